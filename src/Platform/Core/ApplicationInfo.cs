@@ -43,6 +43,15 @@ public sealed class ApplicationInfo
     /// <summary>Every URL accepted by <see cref="OpenUrl"/>, in order.</summary>
     public List<string> OpenedUrls { get; } = [];
 
+    /// <summary>Raised with the length in milliseconds when the game vibrates the device; the window shakes instead.</summary>
+    public event Action<int>? Vibrated;
+
+    /// <summary>Vibrates the device for a number of milliseconds (the desktop host shakes the view).</summary>
+    public void Vibrate(int milliseconds)
+    {
+        if (milliseconds > 0) Vibrated?.Invoke(milliseconds);
+    }
+
     /// <summary>
     /// Opens an http or https URL with the host's browser. Anything else (another scheme, a
     /// relative or malformed address) is refused and logged, so text from outside cannot start
