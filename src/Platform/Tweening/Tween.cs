@@ -20,7 +20,7 @@ public abstract class Tween
     private TweenState _state = TweenState.Running;
     private double _elapsed;
     private long _loop;
-    private bool _advanced;
+    private bool _played; // evaluated at least once, by the engine or a sequence
 
     private protected Tween(TweenEngine engine, float duration)
     {
@@ -131,17 +131,20 @@ public abstract class Tween
     {
         if (!IsRunningAtTop) return;
         _elapsed = Math.Max(0, seconds);
-        _advanced = true;
         if (Evaluate(_elapsed) && _state == TweenState.Running) Complete();
     }
 
-    public override string ToString() => $"{GetType().Name} of {Target ?? Id ?? "nothing"}";
+    public override string ToString()
+    {
+        var type = GetType();
+        var name = type.IsGenericType ? $"{type.Name[..type.Name.IndexOf('`')]}<{type.GetGenericArguments()[0].Name}>" : type.Name;
+        return $"{name} of {Target ?? Id ?? "nothing"}";
+    }
 
     /// <summary>Advances a tween the engine plays itself by a frame's seconds (game or unscaled, as set).</summary>
     internal void Advance(float delta)
     {
-        if (delta <= 0 && _advanced) return;
-        _advanced = true;
+        if (delta <= 0 && _played) return;
         _elapsed += delta;
         if (Evaluate(_elapsed) && _state == TweenState.Running) Complete();
     }
@@ -152,6 +155,7 @@ public abstract class Tween
     /// </summary>
     internal bool Evaluate(double time)
     {
+        _played = true;
         if (Abandoned) return true;
         if (time + EndEpsilon < Delay)
         {
@@ -204,8 +208,8 @@ public abstract class Tween
 
     internal void AttachTo(Sequence parent) => Parent = parent;
 
-    /// <summary>Whether this tween has been advanced at least once.</summary>
-    internal bool HasStarted => _advanced || StartCaptured;
+    /// <summary>Whether this tween has been played (evaluated) at least once; an explicit start value does not count.</summary>
+    internal bool HasStarted => _played;
 
     /// <summary>Captures the start value (value tweens read their getter here).</summary>
     private protected virtual void CaptureStart() { }

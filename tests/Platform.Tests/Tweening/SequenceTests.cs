@@ -66,6 +66,24 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_pop_in_shows_every_element_at_scale_zero_at_once_then_grows_them_one_after_another()
+    {
+        var f = new TweenFixture();
+        var elements = Enumerable.Range(0, 3).Select(i => f.NewTransform($"e{i}")).ToArray();
+        var seq = f.Tweens.Sequence();
+        foreach (var e in elements) seq.Append(f.Tweens.Scale(e, 1f, 0.5f).SetEase(Ease.OutBounce).From(Vector2.Zero));
+        Assert.All(elements, e => Assert.Equal(Vector2.Zero, e.LocalScale));
+
+        f.Run(0.75);
+        Assert.Equal(1f, elements[0].LocalScale.X, 5);
+        Assert.Equal(Eases.Evaluate(Ease.OutBounce, 0.5f), elements[1].LocalScale.X, 5);
+        Assert.Equal(0f, elements[2].LocalScale.X);
+        f.Run(0.75);
+        Assert.All(elements, e => Assert.Equal(1f, e.LocalScale.X, 5));
+        Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
     public void A_long_frame_finishes_every_tween_it_passes_in_order()
     {
         var f = new TweenFixture();
