@@ -45,7 +45,9 @@ public sealed partial class Engine
         Random = new GameRandom(options.Seed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.ScreenDpi);
         App = new ApplicationInfo(Log, options.Version, options.PackageIdentifier, options.DataFolder);
-        Preferences = options.Preferences ?? new MemoryPreferenceStore();
+        // With a data folder the preferences live on disk there; without one (tests, tools) in memory.
+        Preferences = options.Preferences ??
+            (options.DataFolder is null ? new MemoryPreferenceStore() : PreferenceStores.Open(options.DataFolder, Log));
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Templates = new TemplateRegistry(Log);

@@ -20,7 +20,7 @@ public sealed class EngineOptions
     /// <summary>The per-user data folder (preferences, caches, logs); none means nothing is written to disk.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>The preference store; an in-memory one when not given.</summary>
+    /// <summary>The preference store; when not given, the one in <see cref="DataFolder"/>, or an in-memory one without a folder.</summary>
     public IPreferenceStore? Preferences { get; init; }
 
     public string Version { get; init; } = "1.0.0";
