@@ -27,7 +27,7 @@ public sealed class RuntimeIdentifierDownloadTests(MakerServicesFixture server)
 
         var routine = RuntimeIdentifierStartup.Run(h.NewHost(), v => loaded = v);
         Assert.NotNull(routine);
-        Assert.False(loaded);
+        Assert.Equal(routine.IsDone, loaded); // false while the request runs (a fast answer may already be in)
         h.StepUntilRealCompletion(() => routine.IsDone, "the download");
 
         Assert.True(loaded);
@@ -145,7 +145,7 @@ public sealed class RuntimeIdentifierDownloadTests(MakerServicesFixture server)
         var routine = RuntimeIdentifierStartup.Run(h.NewHost(), v => loaded = v);
 
         Assert.Equal(downloads, routine is not null);
-        Assert.Equal(!downloads, loaded); // settled at once only when nothing is downloaded
+        Assert.Equal(routine?.IsDone ?? true, loaded); // settled at once when nothing is downloaded
         if (routine is not null) h.StepUntilRealCompletion(() => routine.IsDone, "the download");
         Assert.True(loaded);
         Assert.Equal(requests + (downloads ? 1 : 0), server.Journal.Started);
@@ -185,10 +185,11 @@ public sealed class RuntimeIdentifierDownloadTests(MakerServicesFixture server)
         using var h = Begin(FaultMode.None, prefs);
         bool? loaded = null;
 
-        var routine = RuntimeIdentifierStartup.Run(h.NewHost(), v => loaded = v);
-
+        Assert.True(RuntimeIdentifierStartup.ApplyCacheAndCheckDue());
         Assert.Contains(h.LogTexts(LogLevel.Warning), t => t.Contains("cached ad-unit identifiers cannot be read", StringComparison.Ordinal));
         Assert.Equal("sandbox-admob-banner", PelorinAppSettingsLoader.AppSettings.AdmobBannerAdUnitId);
+
+        var routine = RuntimeIdentifierStartup.Run(h.NewHost(), v => loaded = v);
         Assert.NotNull(routine);
         h.StepUntilRealCompletion(() => routine.IsDone, "the download");
         Assert.True(loaded);
