@@ -49,14 +49,6 @@ public static class PelorinAppSettingsLoader
     public static PelorinAppSettings FromJson(string json) =>
         JsonSerializer.Deserialize<PelorinAppSettings>(json, s_json) ?? throw new JsonException("the settings are null");
 
-    /// <summary>Loads the resource again into the cache.</summary>
-    private static void Init() => LoadAppSettings();
-
-    private static void LoadAppSettings()
-    {
-        lock (s_gate) s_appSettings = Load(ResourcePath);
-    }
-
     /// <summary>Puts the given settings in place of the resource, for tests.</summary>
     internal static void Use(PelorinAppSettings settings)
     {

@@ -13,12 +13,12 @@ public enum ValueSource
 
 /// <summary>
 /// One remote-config value, kept as text like Firebase keeps it. The typed reads follow the
-/// Android SDK: a text that does not convert gives the static value (false, 0, 0.0).
+/// Android SDK: "1", "true", "t", "yes", "y" and "on" read as true, anything else as false; a
+/// number that does not parse reads as 0.
 /// </summary>
 public readonly struct ConfigValue
 {
     private static readonly string[] TrueTexts = ["1", "true", "t", "yes", "y", "on"];
-    private static readonly string[] FalseTexts = ["0", "false", "f", "no", "n", "off"];
 
     private readonly string? _text;
 
@@ -40,16 +40,6 @@ public readonly struct ConfigValue
             foreach (var s in TrueTexts)
                 if (string.Equals(t, s, StringComparison.OrdinalIgnoreCase)) return true;
             return false;
-        }
-    }
-
-    /// <summary>Whether the text reads as a boolean at all (true or false texts).</summary>
-    public bool IsBoolean
-    {
-        get
-        {
-            var t = StringValue.Trim();
-            return TrueTexts.Concat(FalseTexts).Any(s => string.Equals(t, s, StringComparison.OrdinalIgnoreCase));
         }
     }
 
