@@ -3,6 +3,9 @@ namespace Beeline.Platform.Core;
 /// <summary>
 /// A running routine: an iterator that waits and resumes across frames, owned by a component.
 /// Nested iterators run on a stack inside the same routine. Main thread only.
+/// When a routine ends early (stopped, its owner deactivated or destroyed, or it threw), the
+/// iterators still on its stack are disposed, innermost first, so their <c>finally</c> blocks
+/// and <c>using</c> scopes release what they hold (a pending web request, for example).
 /// </summary>
 public sealed class Routine
 {
@@ -17,6 +20,7 @@ public sealed class Routine
     private double _realDeadline = double.NaN;
     private Func<bool>? _until;
     private Routine? _awaited;
+    private bool _advancing;
 
     internal Routine(RoutineScheduler scheduler, Component owner, IEnumerator<object?> body)
     {
@@ -44,20 +48,28 @@ public sealed class Routine
         {
             var top = _stack.Peek();
             bool moved;
+            _advancing = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                _advancing = false;
                 _scheduler.Log.Error($"routine of {Owner} threw: {e}");
                 Finish();
                 return;
             }
-            if (IsDone) return; // stopped from inside its own body
+            _advancing = false;
+            if (IsDone)
+            {
+                // Stopped from inside its own body: the iterators could not be disposed while running.
+                DisposeStack();
+                return;
+            }
             if (!moved)
             {
-                _stack.Pop();
+                _stack.Pop().Dispose();
                 if (_stack.Count == 0) { Finish(); return; }
                 continue;
             }
@@ -138,7 +150,23 @@ public sealed class Routine
         IsDone = true;
         _until = null;
         _awaited = null;
-        _stack.Clear();
         Owner.Routines?.Remove(this);
+        if (!_advancing) DisposeStack();
+    }
+
+    private void DisposeStack()
+    {
+        while (_stack.Count > 0)
+        {
+            var it = _stack.Pop();
+            try
+            {
+                it.Dispose();
+            }
+            catch (Exception e)
+            {
+                _scheduler.Log.Error($"routine of {Owner} threw while being disposed: {e}");
+            }
+        }
     }
 }

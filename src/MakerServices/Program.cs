@@ -1,0 +1,3 @@
+using Beeline.MakerServices;
+
+MakerServicesApp.Create(args).Run();

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using PelorinFoundation.Common;
+
+namespace PelorinFoundation.Config;
+
+/// <summary>
+/// Gives every caller the one loaded <see cref="PelorinAppSettings"/>. The settings resource is
+/// "Resources/PelorinAppSettings.json" beside the application's assemblies; it ships with the
+/// game. Safe from any thread; the first use loads it.
+/// </summary>
+public static class PelorinAppSettingsLoader
+{
+    /// <summary>The folder beside the assemblies that holds the services' resources.</summary>
+    public const string ResourcesFolder = "Resources";
+
+    private static readonly object s_gate = new();
+    private static volatile PelorinAppSettings? s_appSettings;
+
+    private static readonly JsonSerializerOptions s_json = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        RespectNullableAnnotations = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The settings, loaded on first use and kept for the process's life.</summary>
+    /// <exception cref="InvalidOperationException">The resource is missing or malformed; the message says which and why.</exception>
+    public static PelorinAppSettings AppSettings
+    {
+        get
+        {
+            var s = s_appSettings;
+            if (s is not null) return s;
+            lock (s_gate)
+            {
+                return s_appSettings ??= Load(ResourcePath);
+            }
+        }
+    }
+
+    /// <summary>Where the settings resource is read from.</summary>
+    public static string ResourcePath =>
+        Path.Combine(AppContext.BaseDirectory, ResourcesFolder, PelorinConstants.PELORIN_APP_SETTINGS_NAME + ".json");
+
+    /// <summary>Reads settings from their JSON text (the resource's format: one key per property, unknown keys refused).</summary>
+    /// <exception cref="JsonException">The text is malformed, names an unknown key, or holds a null where text is needed.</exception>
+    public static PelorinAppSettings FromJson(string json) =>
+        JsonSerializer.Deserialize<PelorinAppSettings>(json, s_json) ?? throw new JsonException("the settings are null");
+
+    /// <summary>Puts the given settings in place of the resource, for tests.</summary>
+    internal static void Use(PelorinAppSettings settings)
+    {
+        lock (s_gate) s_appSettings = settings;
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (s_gate) s_appSettings = null;
+    }
+
+    private static PelorinAppSettings Load(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"the settings resource '{PelorinConstants.PELORIN_APP_SETTINGS_NAME}' is missing ({e.Message})", e);
+        }
+        try
+        {
+            return FromJson(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidOperationException($"the settings resource '{PelorinConstants.PELORIN_APP_SETTINGS_NAME}' is malformed: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Beeline.Platform.Sandboxes.Adjust;
+
+public enum AdjustEnvironment
+{
+    Sandbox,
+    Production,
+}

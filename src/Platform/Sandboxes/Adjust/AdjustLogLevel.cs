@@ -1,0 +1,12 @@
+namespace Beeline.Platform.Sandboxes.Adjust;
+
+public enum AdjustLogLevel
+{
+    Verbose,
+    Debug,
+    Info,
+    Warn,
+    Error,
+    Assert,
+    Suppress,
+}

@@ -1,0 +1,9 @@
+namespace Beeline.Platform.Sandboxes.Firebase;
+
+public enum LastFetchStatus
+{
+    NoFetchYet,
+    Pending,
+    Success,
+    Failure,
+}

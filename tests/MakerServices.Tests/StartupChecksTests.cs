@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Beeline.MakerServices.Tests;
+
+public sealed class StartupChecksTests
+{
+    [Theory]
+    [InlineData("http://0.0.0.0:5178")]
+    [InlineData("http://[::]:5178")]
+    [InlineData("http://+:5178")]
+    [InlineData("http://*:5178")]
+    [InlineData("http://192.168.1.20:5178")]
+    [InlineData("http://example.org:5178")]
+    [InlineData("https://127.0.0.1:5178")]
+    [InlineData("http://127.0.0.1:5178;http://0.0.0.0:5179")]
+    public void Addresses_other_than_loopback_are_refused(string urls)
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => MakerServicesApp.Create(["--urls", urls]));
+        Assert.Contains("loopback", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:0")]
+    [InlineData("http://[::1]:0")]
+    [InlineData("http://localhost:0")]
+    public void Loopback_addresses_are_accepted(string url) => Assert.True(LoopbackGuard.IsLoopback(url));
+
+    [Theory]
+    [InlineData("--http_ports=5178")]
+    [InlineData("--Kestrel:Endpoints:Http:Url=http://0.0.0.0:5178")]
+    public void Settings_that_would_listen_on_every_interface_are_refused(string arg)
+    {
+        Assert.Throws<InvalidOperationException>(() => MakerServicesApp.Create(["--urls", "http://127.0.0.1:0", arg]));
+    }
+
+    [Theory]
+    [InlineData("", """{"admob":{}}""")]
+    [InlineData("clé", """{"admob":{}}""")]
+    [InlineData("key", "[1]")]
+    [InlineData("key", "{ broken")]
+    public void An_unusable_key_or_document_stops_the_start(string key, string document)
+    {
+        Assert.Throws<InvalidOperationException>(() => MakerServicesApp.Create(["--urls", "http://127.0.0.1:0"], new Dictionary<string, string?>
+        {
+            ["RuntimeIds:Key"] = key,
+            ["RuntimeIds:DocumentJson"] = document,
+        }));
+    }
+
+    [Fact]
+    public void Without_arguments_it_listens_on_the_documented_port_and_serves_its_own_document()
+    {
+        using var app = MakerServicesApp.Create([]);
+        Assert.Equal("http://127.0.0.1:5178", app.Configuration["urls"]);
+        var document = app.Services.GetRequiredService<RuntimeIdsDocument>();
+        using var doc = JsonDocument.Parse(document.Json);
+        Assert.Equal(JsonValueKind.Object, doc.RootElement.GetProperty("admob").ValueKind);
+        Assert.Equal(JsonValueKind.Object, doc.RootElement.GetProperty("yandex").ValueKind);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using Beeline.Platform.Core;
+using Beeline.Platform.Preferences;
+using Beeline.Platform.Sandboxes.Adjust;
+using Beeline.Platform.Sandboxes.Firebase;
+using PelorinFoundation.Common;
+
+namespace PelorinFoundation.Tests.Support;
+
+/// <summary>
+/// A fresh "process" for one test: an engine on a manual clock, the Firebase and Adjust
+/// sandboxes without latency, the services bound to them, and the engine log collected. Dispose
+/// forgets every singleton.
+/// </summary>
+internal sealed class ServicesHarness : IDisposable
+{
+    public static readonly TimeSpan RealTimeCap = TimeSpan.FromSeconds(15);
+
+    private readonly List<LogEntry> _log = [];
+
+    public ServicesHarness(
+        IPreferenceStore? preferences = null,
+        DateTimeOffset? start = null,
+        FirebaseSandboxOptions? firebase = null,
+        AdjustSandboxOptions? adjust = null,
+        float dpi = 480)
+    {
+        PelorinRuntime.Reset();
+        Clock = new ManualClock(start ?? new DateTimeOffset(2026, 12, 20, 3, 18, 0, TimeSpan.Zero));
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        Engine = new Engine(new EngineOptions { Clock = Clock, Preferences = Preferences, ScreenDpi = dpi, Version = "2.3.4" });
+        Engine.Log.AddSink(e =>
+        {
+            lock (_log)
+            {
+                _log.Add(e);
+                Monitor.PulseAll(_log);
+            }
+        });
+        Firebase = new FirebaseSandbox(firebase ?? new FirebaseSandboxOptions { DependencyLatencySeconds = 0, FetchLatencySeconds = 0 }, Engine.Log, Clock);
+        Adjust = new AdjustSandbox(adjust ?? new AdjustSandboxOptions(), Engine.Log, Clock);
+        PelorinRuntime.Bind(Engine, Firebase, Adjust);
+    }
+
+    public Engine Engine { get; }
+
+    public ManualClock Clock { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public FirebaseSandbox Firebase { get; }
+
+    public AdjustSandbox Adjust { get; }
+
+    public IReadOnlyList<LogEntry> Log
+    {
+        get { lock (_log) return _log.ToArray(); }
+    }
+
+    public IEnumerable<string> LogTexts(LogLevel level) => Log.Where(e => e.Level == level).Select(e => e.Text);
+
+    /// <summary>A component on a fresh object, to own routines.</summary>
+    public Host NewHost(string name = "host") => Engine.CreateObject(name).AddComponent<Host>();
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds. Between frames it waits (without
+    /// sleeping) for another thread to hand work to the dispatcher, so Firebase's answers
+    /// arrive in their own order, whatever the machine's speed. Fails after the real-time cap.
+    /// </summary>
+    public void PumpUntil(Func<bool> done, string what)
+    {
+        var dispatcher = PLRMainThreadDispatcher.Instance;
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            var before = dispatcher.EnqueuedTotal;
+            Engine.StepFrames(1);
+            if (done()) return;
+            var left = RealTimeCap - watch.Elapsed;
+            if (left <= TimeSpan.Zero || !dispatcher.WaitForEnqueued(before + 1, left))
+                throw new TimeoutException($"gave up waiting for {what}");
+        }
+    }
+
+    /// <summary>
+    /// Steps zero-length frames until <paramref name="done"/> holds: frame time stands still
+    /// while a real request completes in real time. Fails after the real-time cap.
+    /// </summary>
+    public void StepUntilRealCompletion(Func<bool> done, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        var spin = new SpinWait();
+        while (!done())
+        {
+            if (watch.Elapsed > RealTimeCap) throw new TimeoutException($"gave up waiting for {what}");
+            Engine.StepFrames(1, 0.0);
+            spin.SpinOnce();
+        }
+    }
+
+    /// <summary>Blocks until a log line matches (lines may come from other threads); fails after the real-time cap.</summary>
+    public LogEntry WaitForLog(Func<LogEntry, bool> match, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        lock (_log)
+        {
+            while (true)
+            {
+                foreach (var e in _log)
+                    if (match(e)) return e;
+                var left = RealTimeCap - watch.Elapsed;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_log, left)) throw new TimeoutException($"gave up waiting for {what}");
+            }
+        }
+    }
+
+    public void Dispose() => PelorinRuntime.Reset();
+
+    internal sealed class Host : Component;
+}
