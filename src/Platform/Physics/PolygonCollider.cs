@@ -1,0 +1,50 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using Vector2 = System.Numerics.Vector2;
+using nkast.Aether.Physics2D.Common.Decomposition;
+
+namespace Beeline.Platform.Physics;
+
+/// <summary>
+/// A closed polygon through <see cref="Points"/> (local space, shifted by <see cref="Collider.Offset"/>),
+/// in either winding. Convex outlines of up to eight points are one shape; others are split
+/// into convex pieces. Fewer than three points make no shape.
+/// </summary>
+public sealed class PolygonCollider : Collider
+{
+    private readonly List<Vector2> _points = [];
+
+    public IReadOnlyList<Vector2> Points => _points;
+
+    /// <summary>Replaces the outline.</summary>
+    public void SetPoints(ReadOnlySpan<Vector2> points)
+    {
+        _points.Clear();
+        _points.AddRange(points);
+        Refresh();
+    }
+
+    public void SetPoints(IEnumerable<Vector2> points)
+    {
+        _points.Clear();
+        _points.AddRange(points);
+        Refresh();
+    }
+
+    internal override void CreateShapes(in Matrix3x2 toBody)
+    {
+        if (_points.Count < 3) return;
+        var vertices = new Vertices(_points.Count);
+        foreach (var p in _points) vertices.Add(Vector2.Transform(p + Offset, toBody).ToAether());
+        if (Math.Abs(vertices.GetSignedArea()) < 1e-8f) return;
+        vertices.ForceCounterClockWise();
+        if (vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && vertices.IsConvex())
+        {
+            AddShape(new PolygonShape(vertices, Density));
+            return;
+        }
+        foreach (var piece in Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit, true, 0.001f, false))
+            if (piece.Count >= 3) AddShape(new PolygonShape(piece, Density));
+    }
+}
