@@ -19,6 +19,9 @@ internal sealed class TriangleMesh
     private readonly List<ColoredVertex> _scratch = [];
     private readonly List<Vector2> _keptPositions = [];
     private readonly List<Color> _keptColors = [];
+    private readonly List<Vector2> _strokePoints = [];
+    private readonly List<Vector2> _strokeLeft = [];
+    private readonly List<Vector2> _strokeRight = [];
 
     public int TriangleCount => _positions.Count / 3;
 
@@ -49,38 +52,72 @@ internal sealed class TriangleMesh
             AddTriangle(polygon[_indices[i]], polygon[_indices[i + 1]], polygon[_indices[i + 2]], color);
     }
 
-    /// <summary>Strokes a path of <paramref name="width"/> local units with round joins and caps.</summary>
+    /// <summary>
+    /// Strokes a path of <paramref name="width"/> local units. Corners are mitred (cut back at
+    /// very sharp ones) and open ends get round caps, so nothing is painted twice and
+    /// translucent outlines stay even.
+    /// </summary>
     public void StrokePath(List<Vector2> path, bool closed, float width, Color color, float detail)
     {
-        var n = path.Count;
-        if (n < 2 || width <= 0) return;
+        if (width <= 0) return;
+        var pts = _strokePoints;
+        pts.Clear();
+        foreach (var p in path)
+            if (pts.Count == 0 || Vector2.DistanceSquared(pts[^1], p) > 1e-12f) pts.Add(p);
+        if (closed && pts.Count > 2 && Vector2.DistanceSquared(pts[0], pts[^1]) <= 1e-12f) pts.RemoveAt(pts.Count - 1);
+        var n = pts.Count;
+        if (n < 2) return;
         var hw = width * 0.5f;
+        var left = _strokeLeft;
+        var right = _strokeRight;
+        left.Clear();
+        right.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var hasPrev = closed || i > 0;
+            var hasNext = closed || i < n - 1;
+            var nIn = hasPrev ? Normal(pts[(i + n - 1) % n], pts[i]) : Normal(pts[i], pts[(i + 1) % n]);
+            var nOut = hasNext ? Normal(pts[i], pts[(i + 1) % n]) : nIn;
+            var sum = nIn + nOut;
+            var miter = sum.LengthSquared() < 1e-8f ? nIn : Vector2.Normalize(sum);
+            var cos = Vector2.Dot(miter, nIn);
+            var length = cos > 1e-3f ? MathF.Min(hw / cos, hw * 3f) : hw;
+            left.Add(pts[i] + miter * length);
+            right.Add(pts[i] - miter * length);
+        }
         var segments = closed ? n : n - 1;
         for (var i = 0; i < segments; i++)
         {
-            var a = path[i];
-            var b = path[(i + 1) % n];
-            var d = b - a;
-            var len = d.Length();
-            if (len < 1e-6f) continue;
-            var normal = new Vector2(-d.Y, d.X) / len * hw;
-            AddTriangle(a + normal, a - normal, b - normal, color);
-            AddTriangle(a + normal, b - normal, b + normal, color);
+            var j = (i + 1) % n;
+            AddTriangle(left[i], right[i], right[j], color);
+            AddTriangle(left[i], right[j], left[j], color);
         }
-        var joints = Tessellator.CircleSegments(hw * detail) / 2;
-        joints = Math.Max(joints, 6);
-        for (var i = 0; i < n; i++)
+        if (closed) return;
+        var steps = Math.Max(4, Tessellator.CircleSegments(hw * detail) / 2);
+        AddCap(pts[0], -Direction(pts[0], pts[1]), hw, steps, color);
+        AddCap(pts[n - 1], Direction(pts[n - 2], pts[n - 1]), hw, steps, color);
+    }
+
+    private void AddCap(Vector2 center, Vector2 outward, float radius, int steps, Color color)
+    {
+        // Half a disc on the outer side of the end, from one edge of the stroke round to the other.
+        var start = MathF.Atan2(outward.Y, outward.X) - MathF.PI / 2;
+        var prev = center + radius * new Vector2(MathF.Cos(start), MathF.Sin(start));
+        for (var k = 1; k <= steps; k++)
         {
-            var c = path[i];
-            var prev = c + new Vector2(hw, 0);
-            for (var k = 1; k <= joints; k++)
-            {
-                var (s, co) = MathF.SinCos(k * MathF.Tau / joints);
-                var next = c + new Vector2(co * hw, s * hw);
-                AddTriangle(c, prev, next, color);
-                prev = next;
-            }
+            var a = start + MathF.PI * k / steps;
+            var next = center + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            AddTriangle(center, prev, next, color);
+            prev = next;
         }
+    }
+
+    private static Vector2 Direction(Vector2 a, Vector2 b) => Vector2.Normalize(b - a);
+
+    private static Vector2 Normal(Vector2 a, Vector2 b)
+    {
+        var d = Vector2.Normalize(b - a);
+        return new Vector2(-d.Y, d.X);
     }
 
     /// <summary>Adds one shape: its fill, then its outline.</summary>
