@@ -1,1 +1,22 @@
-namespace Beeline.Desktop; public static class Program { public static int Main(string[] args) => 0; }
+namespace Beeline.Desktop;
+
+/// <summary>Entry point: reads the options and runs the window.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Beeline.Desktop: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        return new DesktopHost(options).Run();
+    }
+}

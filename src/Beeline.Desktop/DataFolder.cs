@@ -1,0 +1,46 @@
+namespace Beeline.Desktop;
+
+/// <summary>Finds and prepares the per-user data folder.</summary>
+internal static class DataFolder
+{
+    /// <summary>$XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline.</summary>
+    public static string Default()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Beeline");
+    }
+
+    /// <summary>
+    /// Creates the folder when missing and checks that it takes writes. Returns the full path,
+    /// or null when it cannot be made (then nothing is saved this run); problems go to
+    /// <paramref name="warnings"/> as plain sentences for the log.
+    /// </summary>
+    public static string? Prepare(string? requested, List<string> warnings)
+    {
+        var path = requested ?? Default();
+        try
+        {
+            path = Path.GetFullPath(path);
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e)
+        {
+            warnings.Add($"the data folder '{path}' cannot be created ({e.Message}); nothing will be saved this run");
+            return null;
+        }
+        var probe = Path.Combine(path, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+        }
+        catch (Exception e)
+        {
+            warnings.Add($"the data folder '{path}' is not writable ({e.Message}); changes will not be saved");
+        }
+        return path;
+    }
+}

@@ -1,0 +1,59 @@
+using Beeline.Platform.Core;
+using Beeline.Platform.Rendering;
+
+namespace Beeline.Desktop.Demo;
+
+/// <summary>
+/// Lets the player draw lines with the pointer: a press that does not start on the UI begins a
+/// line, which follows the pointer while it is held. The last few lines stay on screen.
+/// </summary>
+internal sealed class DoodleDrawer : Component
+{
+    private readonly Queue<GameObject> _lines = new();
+    private PolylineRenderer? _current;
+
+    /// <summary>Shortest step between two points of a line, world units.</summary>
+    public float MinDistance { get; init; } = 0.08f;
+
+    public float Width { get; init; } = 0.16f;
+
+    public int MaxLines { get; init; } = 5;
+
+    public ColorGradient Gradient { get; init; } = ColorGradient.Between(DemoPalette.HoneyDeep, DemoPalette.Coral);
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        var camera = Engine.MainCamera;
+        if (camera is null) return;
+        if (input.WentDown && !Engine.UI.IsPointerOverUIElementOnLayer(LayerNames.UI)) Begin();
+        if (_current is not null && (input.IsHeld || input.WentUp))
+        {
+            var p = camera.ScreenToWorld(input.Position);
+            var n = _current.PositionCount;
+            if (n == 0 || System.Numerics.Vector2.Distance(_current.GetPosition(n - 1), p) >= MinDistance) _current.AddPosition(p);
+        }
+        if (input.WentUp) End();
+    }
+
+    private void Begin()
+    {
+        var o = Engine.CreateObject("Doodle", GameObject);
+        _current = o.AddComponent(new PolylineRenderer { Width = Width, ColorGradient = Gradient, SortingOrder = 10 });
+    }
+
+    private void End()
+    {
+        if (_current is null) return;
+        var line = _current.GameObject;
+        _current = null;
+        if (line.GetComponent<PolylineRenderer>()!.PositionCount < 2)
+        {
+            Engine.Destroy(line);
+            return;
+        }
+        Engine.Audio.PlayOneShot("select", 0.6f);
+        _lines.Enqueue(line);
+        while (_lines.Count > MaxLines) Engine.Destroy(_lines.Dequeue());
+    }
+}

@@ -1,0 +1,132 @@
+using Beeline.Platform.Core;
+using Beeline.Platform.Rendering;
+using Raylib_cs;
+
+namespace Beeline.Desktop;
+
+/// <summary>
+/// The window: creates it, feeds the engine real time, input and the screen size, draws what the
+/// engine describes and plays its sounds, until the window is closed or the game quits.
+/// Everything runs on the main thread.
+/// </summary>
+internal sealed class DesktopHost(HostOptions options)
+{
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Beeline");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Beeline.Desktop: the window could not be opened (is a display available?)");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back), not to quitting.
+        Raylib.SetTargetFPS(60);
+        Rlgl.DisableBackfaceCulling(); // the draw list does not promise a winding
+
+        var warnings = new List<string>();
+        var dataFolder = DataFolder.Prepare(options.DataDir, warnings);
+        var engine = new Engine(new EngineOptions
+        {
+            Clock = new RealClock(),
+            Seed = options.Seed,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            ScreenDpi = Density(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            DataFolder = dataFolder,
+        });
+        engine.Log.AddSink(Log.StandardErrorSink);
+        foreach (var w in warnings) engine.Log.Warning(w);
+        engine.App.UrlOpener = UrlLauncher.Open;
+
+        using var fonts = RaylibFonts.Load(Path.Combine(AppContext.BaseDirectory, "content"), engine.Log);
+        engine.UI.FontMetrics = fonts;
+        var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(engine.Log);
+        engine.Audio.AttachBackend(audio);
+
+        SceneCatalog.RegisterAll(engine);
+        engine.LoadSceneNow(StartScene(engine));
+
+        var exitCode = Loop(engine, fonts, audio);
+
+        engine.Audio.AttachBackend(null);
+        audio?.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio)
+    {
+        var input = new InputFeeder();
+        var builder = new DrawListBuilder();
+        var drawer = new RaylibDrawer(fonts);
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            if (w != engine.Screen.Width || h != engine.Screen.Height)
+            {
+                engine.Screen.Dpi = Density(w, h);
+                engine.Screen.Resize(w, h);
+            }
+            engine.SetApplicationPaused(Raylib.IsWindowMinimized());
+            input.Feed(engine.Input);
+            engine.Step();
+            audio?.Update();
+
+            var list = builder.Build(engine);
+            Raylib.BeginDrawing();
+            drawer.Draw(list);
+            frames++;
+            if (options.Frames is { } last && frames >= last)
+            {
+                var ok = options.ScreenshotPath is not { } path || SaveScreenshot(path, engine.Log);
+                Raylib.EndDrawing();
+                return ok ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+        }
+        return 0;
+    }
+
+    private string StartScene(Engine engine)
+    {
+        var wanted = options.Scene ?? SceneCatalog.DefaultScene;
+        if (engine.Scenes.Contains(wanted)) return wanted;
+        var known = string.Join(", ", engine.Scenes.Names);
+        var message = $"unknown scene '{wanted}' (known scenes: {known}); starting '{SceneCatalog.DefaultScene}' instead";
+        Console.Error.WriteLine($"Beeline.Desktop: {message}");
+        engine.Log.Warning(message);
+        return SceneCatalog.DefaultScene;
+    }
+
+    /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>
+    private static bool SaveScreenshot(string path, Log log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) log.Error($"could not write the screenshot '{full}'");
+            else log.Info($"screenshot saved to {full}");
+            return ok;
+        }
+        catch (Exception e)
+        {
+            log.Error($"could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Dots per inch that make the window's shorter side 360 density-independent pixels, as on a typical phone.</summary>
+    private static float Density(int width, int height) => 160f * Math.Max(1, Math.Min(width, height)) / 360f;
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+
+namespace Beeline.Desktop;
+
+/// <summary>The command line of the desktop executable, parsed and checked.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultScreenshotFrames = 30;
+    public const int MaxWindowSide = 16384;
+
+    public bool Help { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Where to save a PNG of the window after <see cref="Frames"/> frames.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public string? Scene { get; init; }
+
+    public bool Mute { get; init; }
+
+    public static string Usage => """
+        Beeline: draw one line, keep the dog safe from the bees.
+
+        Usage: Beeline.Desktop [options]
+
+        Options:
+          --help               Show this help and exit.
+          --size WxH           Window size in pixels (default 540x960, portrait). The window can be resized.
+          --screenshot FILE    Save a PNG of the window to FILE after --frames frames, then exit.
+          --frames N           Run N frames, then exit (default 30 with --screenshot).
+          --data-dir DIR       Folder for saved data (default $XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline).
+          --seed N             Seed of the game's random source (default 1).
+          --scene NAME         Scene to start in (default: the first scene of the game, the demo for now).
+          --mute               Do not open the audio device; play silently.
+
+        Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options.
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and a message saying what is wrong.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
+                    break;
+                case "--size":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out var w, out var h))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels, each 1 to {MaxWindowSide} (for example 540x960), not '{v}'";
+                        return null;
+                    }
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot saves PNG files; the name must end in .png, not '{v}'";
+                        return null;
+                    }
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{v}'";
+                        return null;
+                    }
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--data-dir needs a folder";
+                        return null;
+                    }
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{v}'";
+                        return null;
+                    }
+                    o = o with { Seed = seed };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+                    o = o with { Scene = v };
+                    break;
+                }
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return null;
+            }
+        }
+        if (o.ScreenshotPath is not null && o.Frames is null) o = o with { Frames = DefaultScreenshotFrames };
+        return o;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text is null) return false;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2 &&
+               int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+               int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+               width is >= 1 and <= MaxWindowSide && height is >= 1 and <= MaxWindowSide;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Beeline.Platform.Core;
+
+namespace Beeline.Platform.Rendering;
+
+public enum DrawCommandKind
+{
+    /// <summary>Coloured triangles: <see cref="DrawCommand.Count"/> vertices from <see cref="DrawCommand.First"/>.</summary>
+    Triangles,
+
+    /// <summary>One line of text.</summary>
+    Text,
+}
+
+/// <summary>
+/// One step of a frame's drawing, in screen pixels (origin top left, y down).
+/// For text, <see cref="Position"/> is the top left of the line box, <see cref="FontSize"/> the
+/// height of the line box in pixels and <see cref="Rotation"/> degrees clockwise on screen
+/// about that corner.
+/// </summary>
+public readonly record struct DrawCommand(
+    DrawCommandKind Kind,
+    int First,
+    int Count,
+    string? Text = null,
+    Vector2 Position = default,
+    float FontSize = 0,
+    float Rotation = 0,
+    Color Color = default);

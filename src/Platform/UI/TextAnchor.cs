@@ -1,0 +1,15 @@
+namespace Beeline.Platform.UI;
+
+/// <summary>Where text sits in its rectangle, vertically then horizontally.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
