@@ -7,7 +7,7 @@ namespace Beeline.Platform.Rendering;
 /// Shows a <see cref="Rendering.Sprite"/> at its object's transform (position, z rotation,
 /// scale), tinted by <see cref="Color"/>. Main thread only.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Beeline.Platform.Tweening.IColored
 {
     /// <summary>The picture; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }

@@ -9,7 +9,7 @@ namespace Beeline.Platform.UI;
 /// <see cref="UI.RectTransform"/> (added when missing) under a <see cref="UI.Canvas"/>; it is drawn and
 /// hit while active and enabled. Main thread only.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Beeline.Platform.Tweening.IColored
 {
     private RectTransform? _rect;
 

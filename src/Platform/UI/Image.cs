@@ -8,7 +8,7 @@ namespace Beeline.Platform.UI;
 /// by <see cref="Graphic.Color"/>; optionally only partly shown by <see cref="FillAmount"/>.
 /// Main thread only.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, Beeline.Platform.Tweening.IFillable
 {
     private float _fillAmount = 1f;
 

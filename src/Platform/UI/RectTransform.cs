@@ -14,7 +14,7 @@ namespace Beeline.Platform.UI;
 /// The parent rectangle is that of the nearest ancestor with a RectTransform, or the whole canvas.
 /// Main thread only.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, Beeline.Platform.Tweening.IAnchored
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
