@@ -14,7 +14,7 @@ internal sealed class DesktopHost(HostOptions options)
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
         if (!Raylib.IsWindowReady())
         {
@@ -62,7 +62,7 @@ internal sealed class DesktopHost(HostOptions options)
     {
         var input = new InputFeeder();
         var builder = new DrawListBuilder();
-        var drawer = new RaylibDrawer(fonts);
+        using var drawer = new RaylibDrawer(fonts);
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
@@ -80,7 +80,7 @@ internal sealed class DesktopHost(HostOptions options)
 
             var list = builder.Build(engine);
             Raylib.BeginDrawing();
-            drawer.Draw(list);
+            drawer.Draw(list, w, h);
             frames++;
             if (options.Frames is { } last && frames >= last)
             {

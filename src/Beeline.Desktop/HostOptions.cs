@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Beeline.Desktop;
 
 /// <summary>The command line of the desktop executable, parsed and checked.</summary>
-internal sealed record HostOptions
+public sealed record HostOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

@@ -30,7 +30,9 @@ internal static class DemoScene
         BuildBackdrop(engine);
         BuildProps(engine);
         BuildBee(engine);
-        engine.CreateObject("Doodles").AddComponent<DoodleDrawer>();
+        var wave = new List<Vector2>();
+        for (var i = 0; i <= 40; i++) wave.Add(new Vector2(-2.1f + i * 0.06f, -0.55f + 0.22f * MathF.Sin(i * 0.25f)));
+        engine.CreateObject("Doodles").AddComponent(new DoodleDrawer { Sample = wave });
         BuildUI(engine);
         engine.Audio.PlayMusic("music");
     }
@@ -39,7 +41,7 @@ internal static class DemoScene
     {
         // A soft glow above the horizon: translucent bands, each a little lower and stronger.
         var glow = new Sprite("glow");
-        for (var i = 0; i < 6; i++) glow.Rect(new Vector2(0, -0.35f * i), new Vector2(40, 4.2f - 0.7f * i), P.SkyGlow.WithAlpha(0.16f));
+        for (var i = 0; i < 14; i++) glow.Rect(new Vector2(0, -0.15f * i), new Vector2(40, 4.2f - 0.3f * i), P.SkyGlow.WithAlpha(0.075f));
         Sprite(engine, "Horizon glow", new Vector2(0, GroundTop + 2.1f), glow, -30);
         Sprite(engine, "Sun", new Vector2(-1.7f, 2.2f), DemoPictures.Sun(), -25);
         float[][] clouds = [[-1.9f, 3.05f, 1.0f, 0.12f], [1.2f, 1.55f, 0.75f, 0.08f], [-0.6f, 0.55f, 0.6f, 0.05f]];

@@ -21,12 +21,27 @@ internal sealed class DoodleDrawer : Component
 
     public ColorGradient Gradient { get; init; } = ColorGradient.Between(DemoPalette.HoneyDeep, DemoPalette.Coral);
 
+    /// <summary>A first wavy line in world units, so the scene shows a line before anyone draws; none for no sample.</summary>
+    public IReadOnlyList<System.Numerics.Vector2>? Sample { get; init; }
+
+    /// <summary>Lines kept on screen, oldest first.</summary>
+    public int LineCount => _lines.Count;
+
+    protected override void OnStart()
+    {
+        if (Sample is not { Count: > 1 } sample) return;
+        var line = Begin();
+        foreach (var p in sample) line.AddPosition(p);
+        _lines.Enqueue(line.GameObject);
+        _current = null;
+    }
+
     protected override void OnUpdate()
     {
         var input = Engine.Input;
         var camera = Engine.MainCamera;
         if (camera is null) return;
-        if (input.WentDown && !Engine.UI.IsPointerOverUIElementOnLayer(LayerNames.UI)) Begin();
+        if (input.WentDown && !Engine.UI.IsPointerOverUIElementOnLayer(LayerNames.UI)) _ = Begin();
         if (_current is not null && (input.IsHeld || input.WentUp))
         {
             var p = camera.ScreenToWorld(input.Position);
@@ -36,10 +51,11 @@ internal sealed class DoodleDrawer : Component
         if (input.WentUp) End();
     }
 
-    private void Begin()
+    private PolylineRenderer Begin()
     {
         var o = Engine.CreateObject("Doodle", GameObject);
         _current = o.AddComponent(new PolylineRenderer { Width = Width, ColorGradient = Gradient, SortingOrder = 10 });
+        return _current;
     }
 
     private void End()

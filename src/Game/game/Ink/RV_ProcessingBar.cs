@@ -1,0 +1,66 @@
+using Beeline.Platform.Core;
+using Beeline.Platform.UI;
+
+namespace Beeline.Game.Ink;
+
+/// <summary>
+/// The ink bar: every accepted point of the line uses one unit of ink; the star rating falls
+/// from 3 to 2 when 66 % or less is left, and to 1 at 29 % or less. It never rises again.
+/// </summary>
+public sealed class RV_ProcessingBar : Component
+{
+    public static RV_ProcessingBar? Instance { get; private set; }
+
+    /// <summary>The visible ink level (its fill amount).</summary>
+    public Image? insideBar { get; init; }
+
+    /// <summary>Ink capacity; a scene may start with another amount, but the ratio always uses 350.</summary>
+    public float maxPoint { get; set; } = 350f;
+
+    /// <summary>Ink left.</summary>
+    public float PointCurrent { get; private set; }
+
+    /// <summary>The three star pictures on the bar, first to third.</summary>
+    public List<GameObject> stars { get; init; } = [];
+
+    public int levelStar { get; private set; } = 3;
+
+    /// <summary>Ink units used so far (for traces and tests).</summary>
+    public int PointsUsed { get; private set; }
+
+    public int GetLevelStar() => levelStar;
+
+    /// <summary>Uses one unit of ink.</summary>
+    public void ProcessingStar()
+    {
+        PointsUsed++;
+        PointCurrent -= 1f;
+        if (PointCurrent <= 0f) return;
+        var ratio = PointCurrent / maxPoint;
+        if (insideBar is not null) insideBar.FillAmount = ratio;
+        if (ratio <= 0.29f)
+        {
+            if (stars.Count > 1) stars[1].SetActive(false);
+            levelStar = 1;
+        }
+        else if (ratio <= 0.66f)
+        {
+            if (stars.Count > 2) stars[2].SetActive(false);
+            levelStar = 2;
+        }
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnStart()
+    {
+        PointCurrent = maxPoint;
+        levelStar = 3;
+        maxPoint = 350f;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

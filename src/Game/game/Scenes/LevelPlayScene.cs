@@ -1,0 +1,122 @@
+using System.Numerics;
+using Beeline.Game.Art;
+using Beeline.Game.Countdown;
+using Beeline.Game.Drawing;
+using Beeline.Game.Flow;
+using Beeline.Game.Ink;
+using Beeline.Game.Levels;
+using Beeline.Game.Sound;
+using Beeline.Platform.Core;
+using Beeline.Platform.Physics;
+using Beeline.Platform.Rendering;
+using Beeline.Platform.UI;
+
+namespace Beeline.Game.Scenes;
+
+/// <summary>
+/// The play scene "LevelPlay": camera, level manager, line drawer, ink bar with its stars,
+/// countdown, level label, and the level itself.
+/// </summary>
+public static class LevelPlayScene
+{
+    public const string Name = "LevelPlay";
+
+    public const string LineTemplateName = "Line";
+
+    public static readonly Color InkColor = new(0.16f, 0.2f, 0.36f);
+
+    /// <summary>The template of the drawn line: renderer in local space, edge collider, kinematic body.</summary>
+    public static Template LineTemplate { get; } = new(LineTemplateName, root =>
+    {
+        root.Layer = GameLayers.Line;
+        root.Tag = "Line";
+        root.AddComponent(new PolylineRenderer { UseWorldSpace = false, SortingOrder = LevelBuilder.Sorting.Line, RoundCaps = true });
+        root.AddComponent(new Rigidbody { BodyType = BodyType.Kinematic });
+        root.AddComponent(new EdgeCollider { Friction = 0.6f, Density = 1f });
+        root.AddComponent<Line>();
+    });
+
+    public static void Build(Engine engine)
+    {
+        var cameraObject = engine.CreateObject("Main Camera");
+        cameraObject.AddComponent(new Camera { OrthographicSize = 9.6f, BackgroundColor = new Color(0.62f, 0.83f, 0.97f) });
+        engine.CreateObject("Sky").AddComponent(new SpriteRenderer { Sprite = GameArt.Sky, SortingOrder = LevelBuilder.Sorting.Sky });
+
+        EnsurePersistent<HLX_SoundManager>(engine, "SoundManager");
+        EnsurePersistent<UITest>(engine, "UITest");
+
+        var canvas = UIBuilder.CreateCanvas(engine, "Canvas", sortingOrder: 10);
+        var hud = BuildHud(canvas.GameObject);
+
+        engine.CreateObject("GameManager").AddComponent(new HLX_GameManager
+        {
+            timeDelayUIWin = 1.5f,
+            timeDelayUILose = 1.5f,
+        });
+
+        var drawer = engine.CreateObject("LinesDrawer");
+        var indicator = engine.CreateObject("LineFalse", drawer);
+        var lineFalse = indicator.AddComponent(new PolylineRenderer
+        {
+            UseWorldSpace = true,
+            StartWidth = 0.12f,
+            EndWidth = 0.12f,
+            ColorGradient = ColorGradient.Solid(new Color(0.9f, 0.2f, 0.2f, 0.85f)),
+            SortingOrder = LevelBuilder.Sorting.Line + 1,
+        });
+        lineFalse.PositionCount = 2;
+        drawer.AddComponent(new LinesDrawer
+        {
+            lineTemplate = LineTemplate,
+            cantDrawOverLayer = GameLayers.CantDrawMask,
+            lineColor = ColorGradient.Between(InkColor, new Color(0.3f, 0.36f, 0.6f)),
+            linePointsMinDistance = 0.1f,
+            lineWidth = 0.2f,
+            lineFalse = lineFalse,
+        });
+
+        engine.CreateObject("LevelSpawner").AddComponent(new DirectLevelSpawner { levelText = hud.LevelText });
+        engine.CreateObject("QuickResult").AddComponent(new QuickResultPanel { Canvas = canvas });
+    }
+
+    private static void EnsurePersistent<T>(Engine engine, string name) where T : Component, new()
+    {
+        if (engine.FindAll<T>().Count > 0) return;
+        engine.CreateObject(name).AddComponent<T>();
+    }
+
+    private sealed record Hud(HLX_LevelText LevelText);
+
+    private static Hud BuildHud(GameObject canvas)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var dark = new Color(0.12f, 0.16f, 0.3f);
+
+        var label = UIBuilder.CreateElement(canvas, "LevelLabel", top, new Vector2(0, -95), new Vector2(700, 110));
+        label.AddText("Level", 72, dark);
+        var levelText = label.GameObject.AddComponent<HLX_LevelText>();
+
+        var bar = UIBuilder.CreateElement(canvas, "InkBar", top, new Vector2(0, -215), new Vector2(760, 58));
+        bar.AddImage(new Color(1f, 1f, 1f, 0.55f), cornerRadius: 29).RaycastTarget = false;
+        var inside = UIBuilder.CreateElement(bar.GameObject, "Ink", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(744, 42));
+        var insideImage = inside.AddImage(InkColor, cornerRadius: 21);
+        insideImage.FillMethod = FillMethod.Horizontal;
+        insideImage.FillOrigin = FillOrigin.Left;
+        insideImage.FillAmount = 1f;
+        insideImage.RaycastTarget = false;
+
+        var stars = new List<GameObject>();
+        foreach (var fraction in new[] { 0.04f, 0.29f, 0.66f })
+        {
+            var star = UIBuilder.CreateElement(bar.GameObject, $"Star {stars.Count + 1}", new Vector2(fraction, 0.5f), new Vector2(0, 8), new Vector2(96, 96));
+            star.AddImage(Color.White, UiPictures.Star).RaycastTarget = false;
+            stars.Add(star.GameObject);
+        }
+        bar.GameObject.AddComponent(new RV_ProcessingBar { insideBar = insideImage, stars = stars });
+
+        var countdown = UIBuilder.CreateElement(canvas, "Countdown", top, new Vector2(0, -380), new Vector2(320, 180));
+        countdown.AddText("6", 150, new Color(1f, 0.55f, 0.1f));
+        countdown.GameObject.AddComponent<TimeProtectControl>();
+        return new Hud(levelText);
+    }
+}

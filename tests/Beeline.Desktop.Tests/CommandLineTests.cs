@@ -1,0 +1,48 @@
+namespace Beeline.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Help_lists_every_option_and_exits_zero()
+    {
+        var result = DesktopProcess.Run("--help");
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--help", "--size", "--screenshot", "--frames", "--data-dir", "--seed", "--scene", "--mute" })
+            Assert.Contains(option, result.Output);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--size", "big" }, "--size needs")]
+    [InlineData(new[] { "--size", "0x100" }, "--size needs")]
+    [InlineData(new[] { "--size" }, "--size needs")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs")]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+    public void A_bad_option_exits_2_with_a_message(string[] args, string message)
+    {
+        var result = DesktopProcess.Run(args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(message, result.Errors);
+        Assert.Contains("--help", result.Errors);
+    }
+
+    public static TheoryData<string[], HostOptions> GoodLines => new()
+    {
+        { [], new HostOptions() },
+        { ["--size", "800x600"], new HostOptions { Width = 800, Height = 600 } },
+        { ["--size=800X600", "--seed", "-7"], new HostOptions { Width = 800, Height = 600, Seed = -7 } },
+        { ["--screenshot", "a.png"], new HostOptions { ScreenshotPath = "a.png", Frames = HostOptions.DefaultScreenshotFrames } },
+        { ["--screenshot", "a.PNG", "--frames", "5"], new HostOptions { ScreenshotPath = "a.PNG", Frames = 5 } },
+        { ["--data-dir", "d", "--scene", "Demo", "--mute"], new HostOptions { DataDir = "d", Scene = "Demo", Mute = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_lines_parse_to_their_options(string[] args, HostOptions expected)
+    {
+        var parsed = HostOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, parsed);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Beeline.Desktop.Tests;
+
+/// <summary>What one run of the executable did.</summary>
+internal sealed record ProcessResult(int ExitCode, string Output, string Errors);
+
+/// <summary>Starts the built Beeline.Desktop.dll with the dotnet host, optionally inside a fresh Xvfb display.</summary>
+internal static class DesktopProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    public static string DllPath
+    {
+        get
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "Beeline.Desktop.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException("Beeline.Desktop.dll is not next to the tests; build the solution", path);
+            return path;
+        }
+    }
+
+    /// <summary>Runs without a display (for the command line only).</summary>
+    public static ProcessResult Run(params string[] args) => Start(DotnetHost(), [DllPath, .. args]);
+
+    /// <summary>Runs in a new virtual screen through xvfb-run, which the CI script installs.</summary>
+    public static ProcessResult RunInWindow(params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth)");
+        return Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DllPath, .. args]);
+    }
+
+    private static ProcessResult Start(string file, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} did not finish within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new ProcessResult(process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The dotnet host running these tests, else the one on the path.</summary>
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var current = Environment.ProcessPath;
+        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
+        return FindOnPath("dotnet") ?? "dotnet";
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
