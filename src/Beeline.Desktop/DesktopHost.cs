@@ -1,3 +1,4 @@
+using Beeline.Game;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
 using Raylib_cs;
@@ -47,9 +48,11 @@ internal sealed class DesktopHost(HostOptions options)
         engine.Audio.AttachBackend(audio);
 
         SceneCatalog.RegisterAll(engine);
-        engine.LoadSceneNow(StartScene(engine));
+        var shake = new ScreenShake(engine);
+        if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevel(engine, level);
+        else engine.LoadSceneNow(StartScene(engine));
 
-        var exitCode = Loop(engine, fonts, audio);
+        var exitCode = Loop(engine, fonts, audio, shake);
 
         engine.Audio.AttachBackend(null);
         audio?.Dispose();
@@ -58,7 +61,7 @@ internal sealed class DesktopHost(HostOptions options)
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio)
+    private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio, ScreenShake shake)
     {
         var input = new InputFeeder();
         var builder = new DrawListBuilder();
@@ -78,7 +81,9 @@ internal sealed class DesktopHost(HostOptions options)
             engine.Step();
             audio?.Update();
 
+            shake.Apply(Raylib.GetFrameTime());
             var list = builder.Build(engine);
+            shake.Restore();
             Raylib.BeginDrawing();
             drawer.Draw(list, w, h);
             frames++;

@@ -30,6 +30,16 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Opens the play scene directly on this level.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Runs a scenario without a window (with <see cref="ScriptPath"/> and <see cref="TracePath"/>).</summary>
+    public bool Headless { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? TracePath { get; init; }
+
     public static string Usage => """
         Beeline: draw one line, keep the dog safe from the bees.
 
@@ -44,8 +54,12 @@ public sealed record HostOptions
           --seed N             Seed of the game's random source (default 1).
           --scene NAME         Scene to start in (default: the first scene of the game, the demo for now).
           --mute               Do not open the audio device; play silently.
+          --level N            Open the play scene directly on level N.
+          --headless           Run without a window on the manual clock (with --script and --trace).
+          --script FILE        The scenario to run headless (JSON; see docs/scenarios.md).
+          --trace FILE         Where the headless run writes its JSON trace.
 
-        Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options.
+        Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options or a bad scenario.
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message saying what is wrong.</summary>
@@ -150,10 +164,45 @@ public sealed record HostOptions
                     o = o with { Scene = v };
                     break;
                 }
+                case "--level":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = $"--level needs a level number of at least 1, not '{v}'";
+                        return null;
+                    }
+                    o = o with { Level = n };
+                    break;
+                }
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--script" or "--trace":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = $"{arg} needs a file name";
+                        return null;
+                    }
+                    o = arg == "--script" ? o with { ScriptPath = v } : o with { TracePath = v };
+                    break;
+                }
                 default:
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
+        }
+        if (o.Headless && (o.ScriptPath is null || o.TracePath is null))
+        {
+            error = "--headless needs --script FILE and --trace FILE";
+            return null;
+        }
+        if (!o.Headless && (o.ScriptPath is not null || o.TracePath is not null))
+        {
+            error = "--script and --trace are for a --headless run";
+            return null;
         }
         if (o.ScreenshotPath is not null && o.Frames is null) o = o with { Frames = DefaultScreenshotFrames };
         return o;

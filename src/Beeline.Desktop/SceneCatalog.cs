@@ -1,4 +1,6 @@
 using Beeline.Desktop.Demo;
+using Beeline.Game;
+using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
 
 namespace Beeline.Desktop;
@@ -6,8 +8,12 @@ namespace Beeline.Desktop;
 /// <summary>The scenes the executable knows and the one it starts in.</summary>
 internal static class SceneCatalog
 {
-    /// <summary>Until the game's own scenes exist, the window opens on the demo.</summary>
-    public const string DefaultScene = DemoScene.Name;
+    /// <summary>Until the menus exist, the window opens on the play scene.</summary>
+    public const string DefaultScene = LevelPlayScene.Name;
 
-    public static void RegisterAll(Engine engine) => engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    public static void RegisterAll(Engine engine)
+    {
+        BeelineGame.Install(engine);
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    }
 }

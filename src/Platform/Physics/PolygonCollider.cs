@@ -2,6 +2,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Matrix3x2 = System.Numerics.Matrix3x2;
 using Vector2 = System.Numerics.Vector2;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
 
 namespace Beeline.Platform.Physics;
@@ -44,7 +45,17 @@ public sealed class PolygonCollider : Collider
             AddShape(new PolygonShape(vertices, Density));
             return;
         }
-        foreach (var piece in Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Bayazit, true, 0.001f, false))
+        if (vertices.CheckPolygon() != PolygonError.NoError && !vertices.IsSimple())
+        {
+            // A crossing or self-touching outline cannot be split (the splitter recurses without
+            // end on it): take its convex hull so the object still collides, and say so.
+            Engine.Log.Warning($"{this}: the outline crosses or touches itself; using its convex hull");
+            vertices = nkast.Aether.Physics2D.Common.ConvexHull.GiftWrap.GetConvexHull(vertices);
+            if (vertices.Count >= 3 && vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices) AddShape(new PolygonShape(vertices, Density));
+            return;
+        }
+        // Ear clipping gives triangles without recursion, so no outline can exhaust the stack.
+        foreach (var piece in Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Earclip, true, 0.001f, false))
             if (piece.Count >= 3) AddShape(new PolygonShape(piece, Density));
     }
 }

@@ -151,5 +151,7 @@ public sealed class LinesDrawer : Component
         if (lineFalse.PositionCount != 2) lineFalse.PositionCount = 2;
         lineFalse.SetPosition(0, a);
         lineFalse.SetPosition(1, b);
+        // A collapsed indicator would still draw a dot with its round caps.
+        lineFalse.Visible = a != b;
     }
 }

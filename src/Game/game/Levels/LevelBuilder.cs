@@ -184,7 +184,8 @@ public static class LevelBuilder
             var bee = Child(o, $"Bee {i + 1}", b.Offset + new Vector2(0, -0.2f));
             bee.Tag = "Bee";
             bee.Layer = GameLayers.Bee;
-            bee.AddComponent(new Rigidbody { BodyType = BodyType.Dynamic, GravityScale = 0, LinearDamping = 0.5f, FreezeRotation = true });
+            // A bee weighs one unit, so an impulse of 5 changes its speed by 5 units a second.
+            bee.AddComponent(new Rigidbody { BodyType = BodyType.Dynamic, GravityScale = 0, LinearDamping = 1f, FreezeRotation = true, UseAutoMass = false, Mass = 1f });
             bee.AddComponent(new CircleCollider { Radius = 0.22f, Density = 1f, Bounciness = 0.2f });
             var look = Child(bee, "Visual", Vector2.Zero);
             look.AddComponent<RV_BeeLook>();

@@ -65,6 +65,7 @@ public static class LevelPlayScene
             SortingOrder = LevelBuilder.Sorting.Line + 1,
         });
         lineFalse.PositionCount = 2;
+        lineFalse.Visible = false;
         drawer.AddComponent(new LinesDrawer
         {
             lineTemplate = LineTemplate,

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using Beeline.Game.Scenarios;
+
+namespace Beeline.Desktop;
+
+/// <summary>Runs a scenario without a window and writes its trace; exit code 2 for a bad script.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(HostOptions options)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(options.ScriptPath!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Beeline.Desktop: cannot read the script '{options.ScriptPath}': {e.Message}");
+            return 2;
+        }
+        try
+        {
+            var script = ScenarioScript.Parse(text);
+            var trace = new ScenarioRunner(script, options.DataDir).Run();
+            File.WriteAllText(options.TracePath!, trace.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            return 0;
+        }
+        catch (ScenarioException e)
+        {
+            Console.Error.WriteLine($"Beeline.Desktop: {e.Message}");
+            return 2;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Beeline.Desktop: cannot write the trace '{options.TracePath}': {e.Message}");
+            return 1;
+        }
+    }
+}
