@@ -8,7 +8,9 @@ namespace Beeline.Benchmarks;
 /// clock, and single physics steps of the settled scene and of the line being drawn. Every
 /// iteration starts from a freshly built and settled scene, so each one measures the same
 /// stretch of play (the bees harrying the settled line) rather than a scene that has drifted
-/// for minutes; each invocation runs many operations and reports the time of one.
+/// for minutes; each invocation runs many operations and reports the time of one. The
+/// allocations shown are the fresh scene's library pools (contacts, islands) filling up; once
+/// warm, a step and a frame of this scene allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

@@ -64,6 +64,12 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in ContactEvent e, Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, bool selfIsA)
     {
+        var own = self.GameObject;
+        var bodyObject = selfBody?.GameObject;
+        if (bodyObject == own) bodyObject = null;
+        var wanted = ContactHandlers.For(e.Kind);
+        if (!Wants(own, wanted) && (bodyObject is null || !Wants(bodyObject, wanted))) return;
+
         Collision? collision = null;
         if (e.Kind == ContactEventKind.CollisionBegin)
         {
@@ -78,20 +84,50 @@ public sealed partial class PhysicsWorld
                 RelativeVelocity = selfIsA ? e.RelativeVelocity : -e.RelativeVelocity,
             };
         }
-        var own = self.GameObject;
-        CallHandlers(own, e.Kind, other, collision);
-        var bodyObject = selfBody?.GameObject;
-        if (bodyObject is not null && bodyObject != own) CallHandlers(bodyObject, e.Kind, other, collision);
+        CallHandlers(own, e.Kind, wanted, other, collision);
+        if (bodyObject is not null) CallHandlers(bodyObject, e.Kind, wanted, other, collision);
     }
 
-    private void CallHandlers(GameObject target, ContactEventKind kind, Collider other, Collision? collision)
+    /// <summary>Whether any live component of the object overrides the handler.</summary>
+    private static bool Wants(GameObject target, ContactHandlers.Kinds wanted)
     {
-        if (target.IsDestroyed) return;
+        if (target.IsDestroyed) return false;
         var components = target.ComponentList;
+        Type? lastType = null;
+        var lastKinds = ContactHandlers.Kinds.None;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Live) continue;
+            var type = c.GetType();
+            if (type != lastType)
+            {
+                lastType = type;
+                lastKinds = ContactHandlers.Of(type);
+            }
+            if ((lastKinds & wanted) != 0) return true;
+        }
+        return false;
+    }
+
+    private void CallHandlers(GameObject target, ContactEventKind kind, ContactHandlers.Kinds wanted, Collider other, Collision? collision)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.ComponentList;
+        Type? lastType = null;
+        var lastKinds = ContactHandlers.Kinds.None;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Live) continue;
+            // Components of the same type sit together (the line's circles): look each type up once.
+            var type = c.GetType();
+            if (type != lastType)
+            {
+                lastType = type;
+                lastKinds = ContactHandlers.Of(type);
+            }
+            if ((lastKinds & wanted) == 0) continue;
             try
             {
                 switch (kind)

@@ -189,3 +189,39 @@ public class BodyTypeSwitchTests
         Assert.Empty(scene.Errors);
     }
 }
+
+public class BodyAttachmentTests
+{
+    [Fact]
+    public void A_rigid_body_added_later_takes_over_the_static_colliders_of_its_object_and_children()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(top: 0f);
+        var crate = scene.StaticBox("crate", new Vector2(0, 3), Vector2.One);
+        var handle = scene.Engine.CreateObject("handle", crate);
+        handle.Transform.LocalPosition = new Vector2(0.75f, 0);
+        handle.AddComponent(new CircleCollider { Radius = 0.25f });
+        scene.Run(0.5);
+        Assert.Equal(3, scene.Physics.BodyCount);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+
+        var rb = crate.AddComponent<Rigidbody>();
+        scene.Run(2);
+
+        Assert.Equal(2, scene.Physics.BodyCount);
+        Assert.Same(rb, handle.GetComponent<CircleCollider>()!.AttachedRigidbody);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(handle.Transform.Position.X, 0.7f, 0.8f);
+    }
+
+    [Fact]
+    public void Colliders_follow_a_scale_the_game_sets()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.StaticBox("box", new Vector2(5, 0), Vector2.One);
+        Assert.Equal(4.5f, scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX).Point.X, 3);
+
+        box.Transform.LocalScale = new Vector2(4, 1);
+        Assert.Equal(3f, scene.Physics.Raycast(Vector2.Zero, Vector2.UnitX).Point.X, 3);
+    }
+}
