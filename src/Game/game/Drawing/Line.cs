@@ -35,7 +35,7 @@ public sealed class Line : Component
         points.Add(newPoint);
         pointsCount++;
         if (pointsCount % 3 == 0) HLX_SoundManager.Instance?.PlayVib(VibType.Coin);
-        GameObject.AddComponent(new CircleCollider { Offset = newPoint, Radius = circleColliderRadius });
+        GameObject.AddComponent(new CircleCollider { Offset = newPoint, Radius = circleColliderRadius, Friction = 0.8f });
         if (lineRenderer is not null)
         {
             lineRenderer.PositionCount = pointsCount;

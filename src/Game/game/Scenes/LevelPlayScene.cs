@@ -31,8 +31,9 @@ public static class LevelPlayScene
         root.Layer = GameLayers.Line;
         root.Tag = "Line";
         root.AddComponent(new PolylineRenderer { UseWorldSpace = false, SortingOrder = LevelBuilder.Sorting.Line, RoundCaps = true });
-        root.AddComponent(new Rigidbody { BodyType = BodyType.Kinematic });
-        root.AddComponent(new EdgeCollider { Friction = 0.6f, Density = 1f });
+        // Heavy against the bees (mass 1 each), so their shoves rock the line rather than blow it away.
+        root.AddComponent(new Rigidbody { BodyType = BodyType.Kinematic, Mass = 12f, AngularDamping = 0.5f });
+        root.AddComponent(new EdgeCollider { Friction = 0.8f, Density = 1f });
         root.AddComponent<Line>();
     });
 
@@ -93,13 +94,13 @@ public static class LevelPlayScene
         var top = new Vector2(0.5f, 1f);
         var dark = new Color(0.12f, 0.16f, 0.3f);
 
-        var label = UIBuilder.CreateElement(canvas, "LevelLabel", top, new Vector2(0, -95), new Vector2(700, 110));
-        label.AddText("Level", 72, dark);
+        var label = UIBuilder.CreateElement(canvas, "LevelLabel", top, new Vector2(0, -40), new Vector2(700, 100));
+        label.AddText("Level", 68, dark);
         var levelText = label.GameObject.AddComponent<HLX_LevelText>();
 
-        var bar = UIBuilder.CreateElement(canvas, "InkBar", top, new Vector2(0, -215), new Vector2(760, 58));
+        var bar = UIBuilder.CreateElement(canvas, "InkBar", top, new Vector2(-40, -165), new Vector2(680, 58));
         bar.AddImage(new Color(1f, 1f, 1f, 0.55f), cornerRadius: 29).RaycastTarget = false;
-        var inside = UIBuilder.CreateElement(bar.GameObject, "Ink", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(744, 42));
+        var inside = UIBuilder.CreateElement(bar.GameObject, "Ink", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(664, 42));
         var insideImage = inside.AddImage(InkColor, cornerRadius: 21);
         insideImage.FillMethod = FillMethod.Horizontal;
         insideImage.FillOrigin = FillOrigin.Left;
@@ -115,8 +116,12 @@ public static class LevelPlayScene
         }
         bar.GameObject.AddComponent(new RV_ProcessingBar { insideBar = insideImage, stars = stars });
 
-        var countdown = UIBuilder.CreateElement(canvas, "Countdown", top, new Vector2(0, -380), new Vector2(320, 180));
-        countdown.AddText("6", 150, new Color(1f, 0.55f, 0.1f));
+        // The countdown sits in a badge at the top right, clear of the level below the bar.
+        var badge = UIBuilder.CreateElement(canvas, "CountdownBadge", new Vector2(1f, 1f), new Vector2(-40, -40), new Vector2(170, 170));
+        badge.AddImage(new Color(1f, 1f, 1f, 0.6f), UiPictures.Badge).RaycastTarget = false;
+        badge.GameObject.AddComponent<CountdownBadge>();
+        var countdown = UIBuilder.CreateStretched(badge.GameObject, "Countdown");
+        countdown.AddText("6", 120, new Color(0.95f, 0.5f, 0.1f));
         countdown.GameObject.AddComponent<TimeProtectControl>();
         return new Hud(levelText);
     }

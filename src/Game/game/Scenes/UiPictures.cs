@@ -19,5 +19,11 @@ public static class UiPictures
         return new Sprite("star").Polygon(points, new Color(1f, 0.83f, 0.2f), new Color(0.75f, 0.5f, 0.05f), 0.08f);
     });
 
+    private static readonly Lazy<Sprite> s_badge = new(() => new Sprite("badge")
+        .Circle(Vector2.Zero, 1f, Color.White, new Color(0.95f, 0.6f, 0.2f), 0.08f));
+
     public static Sprite Star => s_star.Value;
+
+    /// <summary>A round badge with a warm rim.</summary>
+    public static Sprite Badge => s_badge.Value;
 }
