@@ -7,7 +7,7 @@ public class CommandLineTests
     {
         var result = DesktopProcess.Run("--help");
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--help", "--size", "--screenshot", "--frames", "--data-dir", "--seed", "--scene", "--mute" })
+        foreach (var option in new[] { "--help", "--size", "--screenshot", "--frames", "--data-dir", "--seed", "--scene", "--mute", "--level", "--headless", "--script", "--trace" })
             Assert.Contains(option, result.Output);
     }
 
@@ -19,6 +19,9 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "-3" }, "--frames needs")]
     [InlineData(new[] { "--seed", "x" }, "--seed needs")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+    [InlineData(new[] { "--level", "0" }, "--level needs")]
+    [InlineData(new[] { "--headless", "--script", "s.json" }, "--headless needs --script FILE and --trace FILE")]
+    [InlineData(new[] { "--trace", "t.json" }, "are for a --headless run")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)
     {
         var result = DesktopProcess.Run(args);
@@ -35,6 +38,8 @@ public class CommandLineTests
         { ["--screenshot", "a.png"], new HostOptions { ScreenshotPath = "a.png", Frames = HostOptions.DefaultScreenshotFrames } },
         { ["--screenshot", "a.PNG", "--frames", "5"], new HostOptions { ScreenshotPath = "a.PNG", Frames = 5 } },
         { ["--data-dir", "d", "--scene", "Demo", "--mute"], new HostOptions { DataDir = "d", Scene = "Demo", Mute = true } },
+        { ["--level", "7"], new HostOptions { Level = 7 } },
+        { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
     };
 
     [Theory]

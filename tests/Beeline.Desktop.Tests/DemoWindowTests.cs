@@ -26,7 +26,7 @@ public sealed class DemoWindowTests : IDisposable
     public void The_demo_shows_sky_ground_title_and_button(int width, int height)
     {
         var png = Path.Combine(_folder, $"demo-{width}x{height}.png");
-        var result = DesktopProcess.RunInWindow("--size", $"{width}x{height}", "--screenshot", png, "--frames", "30",
+        var result = DesktopProcess.RunInWindow("--scene", DemoScene.Name, "--size", $"{width}x{height}", "--screenshot", png, "--frames", "30",
             "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
@@ -45,14 +45,15 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_reported_and_the_demo_starts_instead()
+    public void An_unknown_scene_is_reported_and_the_default_scene_starts_instead()
     {
         var png = Path.Combine(_folder, "fallback.png");
         var result = DesktopProcess.RunInWindow("--scene", "Nowhere", "--screenshot", png, "--frames", "3", "--mute",
             "--data-dir", Path.Combine(_folder, "data"));
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("unknown scene 'Nowhere'", result.Errors);
-        AssertNear(DemoPalette.Sky, PngImage.Load(png)[10, 10], "the demo's sky");
+        Assert.Contains($"starting '{SceneCatalog.DefaultScene}' instead", result.Errors);
+        Assert.True(DistinctColours(PngImage.Load(png)) > 20, "the default scene drew nothing");
     }
 
     /// <summary>Screen pixels of a canvas rect given by its top-left corner measured from the canvas's top.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Beeline.Platform.Core;
+using Beeline.Platform.Physics;
+using Beeline.Platform.Tweening;
 using Beeline.Platform.Rendering;
 using Beeline.Platform.UI;
 using P = Beeline.Desktop.Demo.DemoPalette;
@@ -56,14 +58,24 @@ internal static class DemoScene
         Sprite(engine, "Ground", new Vector2(0, GroundTop), DemoPictures.Ground(40), -10);
     }
 
-    /// <summary>Props placed in the air for now; they become falling bodies once physics is in.</summary>
+    /// <summary>Props that fall from where they hang onto the ground, and tumble over each other.</summary>
     private static void BuildProps(Engine engine)
     {
-        Sprite(engine, "Crate", new Vector2(-1.35f, 0.35f), DemoPictures.Crate(0.9f), 0, rotation: 12);
-        Sprite(engine, "Ball", new Vector2(0.95f, 1.05f), DemoPictures.Ball(0.42f), 0);
-        Sprite(engine, "Rock", new Vector2(1.55f, -1.05f), DemoPictures.Rock(0.5f), 0, rotation: -8);
-        Sprite(engine, "Plank", new Vector2(-0.45f, -1.75f), DemoPictures.Plank(1.9f, 0.26f), 0, rotation: -7);
-        Sprite(engine, "Small crate", new Vector2(-1.7f, GroundTop + 0.3f), DemoPictures.Crate(0.6f), 0, rotation: 0);
+        var ground = engine.CreateObject("Ground body");
+        ground.Transform.LocalPosition = new Vector2(0, GroundTop - 1f);
+        ground.AddComponent(new BoxCollider { Size = new Vector2(40, 2) });
+
+        Body(Sprite(engine, "Crate", new Vector2(-1.35f, 0.35f), DemoPictures.Crate(0.9f), 0, rotation: 12), new BoxCollider { Size = new Vector2(0.9f, 0.9f) });
+        Body(Sprite(engine, "Ball", new Vector2(0.95f, 1.05f), DemoPictures.Ball(0.42f), 0), new CircleCollider { Radius = 0.42f, Bounciness = 0.45f });
+        Body(Sprite(engine, "Rock", new Vector2(1.55f, -1.05f), DemoPictures.Rock(0.5f), 0, rotation: -8), new CircleCollider { Radius = 0.48f, Friction = 0.8f });
+        Body(Sprite(engine, "Plank", new Vector2(-0.45f, -1.75f), DemoPictures.Plank(1.9f, 0.26f), 0, rotation: -7), new BoxCollider { Size = new Vector2(1.9f, 0.26f) });
+        Body(Sprite(engine, "Small crate", new Vector2(-1.7f, GroundTop + 0.3f), DemoPictures.Crate(0.6f), 0, rotation: 0), new BoxCollider { Size = new Vector2(0.6f, 0.6f) });
+    }
+
+    private static void Body(SpriteRenderer picture, Collider shape)
+    {
+        picture.GameObject.AddComponent(new Rigidbody { BodyType = BodyType.Dynamic });
+        picture.GameObject.AddComponent(shape);
     }
 
     private static void BuildBee(Engine engine)
@@ -108,6 +120,8 @@ internal static class DemoScene
         var button = UIBuilder.CreateButton(canvas, "Tap button", bottom, new Vector2(0, 124), new Vector2(520, 150),
             P.Honey, "Tap me!", 68, P.Ink, cornerRadius: 75);
         button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0);
+        // A gentle pulse invites a tap; it runs in unscaled time, like the rest of the interface.
+        engine.Tweens.Scale(button.Transform, 1.05f, 0.7f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetUpdate(unscaled: true);
         var counter = UIBuilder.CreateElement(canvas, "Counter", bottom, new Vector2(0, 316), new Vector2(420, 86), new Vector2(0.5f, 0));
         counter.AddImage(P.Panel, cornerRadius: 43);
         var counterLabel = UIBuilder.CreateStretched(counter.GameObject, "Label").AddText("0 clicks", 54, P.Ink);

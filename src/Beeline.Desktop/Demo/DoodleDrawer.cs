@@ -1,11 +1,13 @@
 using Beeline.Platform.Core;
+using Beeline.Platform.Physics;
 using Beeline.Platform.Rendering;
 
 namespace Beeline.Desktop.Demo;
 
 /// <summary>
 /// Lets the player draw lines with the pointer: a press that does not start on the UI begins a
-/// line, which follows the pointer while it is held. The last few lines stay on screen.
+/// line, which follows the pointer while it is held; on release the line becomes a body that
+/// falls onto the props. The last few lines stay on screen.
 /// </summary>
 internal sealed class DoodleDrawer : Component
 {
@@ -54,7 +56,8 @@ internal sealed class DoodleDrawer : Component
     private PolylineRenderer Begin()
     {
         var o = Engine.CreateObject("Doodle", GameObject);
-        _current = o.AddComponent(new PolylineRenderer { Width = Width, ColorGradient = Gradient, SortingOrder = 10 });
+        // Local space, at the origin: the positions follow the body once it falls.
+        _current = o.AddComponent(new PolylineRenderer { Width = Width, ColorGradient = Gradient, SortingOrder = 10, UseWorldSpace = false });
         return _current;
     }
 
@@ -69,7 +72,18 @@ internal sealed class DoodleDrawer : Component
             return;
         }
         Engine.Audio.PlayOneShot("select", 0.6f);
+        MakeBody(line, line.GetComponent<PolylineRenderer>()!);
         _lines.Enqueue(line);
         while (_lines.Count > MaxLines) Engine.Destroy(_lines.Dequeue());
+    }
+
+    /// <summary>An edge along the line and a circle per point give it thickness against every shape.</summary>
+    private void MakeBody(GameObject line, PolylineRenderer renderer)
+    {
+        var points = new List<System.Numerics.Vector2>(renderer.Positions);
+        line.AddComponent(new Rigidbody { BodyType = BodyType.Dynamic, Mass = 2f });
+        var edge = line.AddComponent(new EdgeCollider { EdgeRadius = Width * 0.5f });
+        edge.SetPoints(points);
+        foreach (var p in points) line.AddComponent(new CircleCollider { Offset = p, Radius = Width * 0.5f });
     }
 }

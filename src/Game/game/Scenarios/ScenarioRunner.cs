@@ -57,6 +57,8 @@ public sealed class ScenarioRunner
         using var trace = new TraceRecorder(engine);
         if (_script.Level is { } level) BeelineGame.PlayLevel(engine, level);
         else engine.LoadSceneNow(LevelPlayScene.Name);
+        // One frame so the level has started (its components ran their start) before the first step.
+        engine.StepFrames(1, FrameSeconds);
 
         foreach (var step in _script.Steps) RunStep(engine, trace, step);
 

@@ -25,8 +25,11 @@ public sealed class TraceRecorder : IDisposable
         _hub = name =>
         {
             Add("hub", new JsonObject { ["name"] = name });
-            if (Decided is null && name == nameof(HLX_GlobalGameEvents.OnLevelWin)) Decided = "win";
-            if (Decided is null && name == nameof(HLX_GlobalGameEvents.OnLevelFail)) Decided = "lose";
+            // The event is heard before the level manager handles it: the level is decided by the
+            // first win or lose that finds a running, undecided level.
+            var open = Decided is null && HLX_GameManager.instance is { IsDestroyed: false } && !HLX_GameManager.wasPassLevel;
+            if (open && name == nameof(HLX_GlobalGameEvents.OnLevelWin)) Decided = "win";
+            if (open && name == nameof(HLX_GlobalGameEvents.OnLevelFail)) Decided = "lose";
         };
         _sound = name => Add("sound", new JsonObject { ["name"] = name });
         _vibrate = ms => Add("vibrate", new JsonObject { ["ms"] = ms });
