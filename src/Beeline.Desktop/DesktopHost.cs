@@ -47,7 +47,7 @@ internal sealed class DesktopHost(HostOptions options)
         var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(engine.Log);
         engine.Audio.AttachBackend(audio);
 
-        SceneCatalog.RegisterAll(engine);
+        SceneCatalog.RegisterAll(engine, options.LevelsDir);
         var shake = new ScreenShake(engine);
         if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevel(engine, level);
         else engine.LoadSceneNow(StartScene(engine));

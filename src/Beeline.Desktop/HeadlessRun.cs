@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Beeline.Game.Levels;
 using Beeline.Game.Scenarios;
 
 namespace Beeline.Desktop;
@@ -21,7 +22,13 @@ internal static class HeadlessRun
         try
         {
             var script = ScenarioScript.Parse(text);
-            var trace = new ScenarioRunner(script, options.DataDir).Run();
+            var levels = options.LevelsDir is { } dir ? LevelLibrary.Load(dir) : null;
+            if (levels is { Problems.Count: > 0 })
+            {
+                foreach (var p in levels.Problems) Console.Error.WriteLine($"Beeline.Desktop: {p}");
+                return 2;
+            }
+            var trace = new ScenarioRunner(script, options.DataDir, levels).Run();
             File.WriteAllText(options.TracePath!, trace.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }

@@ -40,6 +40,9 @@ public sealed record HostOptions
 
     public string? TracePath { get; init; }
 
+    /// <summary>A folder of level files to play instead of the shipped ones.</summary>
+    public string? LevelsDir { get; init; }
+
     public static string Usage => """
         Beeline: draw one line, keep the dog safe from the bees.
 
@@ -58,6 +61,7 @@ public sealed record HostOptions
           --headless           Run without a window on the manual clock (with --script and --trace).
           --script FILE        The scenario to run headless (JSON; see docs/scenarios.md).
           --trace FILE         Where the headless run writes its JSON trace.
+          --levels DIR         Play the level files of DIR instead of the shipped ones.
 
         Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options or a bad scenario.
         """;
@@ -173,6 +177,17 @@ public sealed record HostOptions
                         return null;
                     }
                     o = o with { Level = n };
+                    break;
+                }
+                case "--levels":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--levels needs a folder of level files";
+                        return null;
+                    }
+                    o = o with { LevelsDir = v };
                     break;
                 }
                 case "--headless":

@@ -1,5 +1,6 @@
 using Beeline.Desktop.Demo;
 using Beeline.Game;
+using Beeline.Game.Levels;
 using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
 
@@ -11,9 +12,9 @@ internal static class SceneCatalog
     /// <summary>Until the menus exist, the window opens on the play scene.</summary>
     public const string DefaultScene = LevelPlayScene.Name;
 
-    public static void RegisterAll(Engine engine)
+    public static void RegisterAll(Engine engine, string? levelsDir = null)
     {
-        BeelineGame.Install(engine);
+        BeelineGame.Install(engine, levelsDir is null ? null : LevelLibrary.Load(levelsDir, engine.Log));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }
