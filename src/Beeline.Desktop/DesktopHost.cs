@@ -1,4 +1,5 @@
 using Beeline.Game;
+using PelorinFoundation.Common;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
 using Raylib_cs;
@@ -10,7 +11,7 @@ namespace Beeline.Desktop;
 /// engine describes and plays its sounds, until the window is closed or the game quits.
 /// Everything runs on the main thread.
 /// </summary>
-internal sealed class DesktopHost(HostOptions options)
+internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> args)
 {
     public int Run()
     {
@@ -47,6 +48,7 @@ internal sealed class DesktopHost(HostOptions options)
         var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(engine.Log);
         engine.Audio.AttachBackend(audio);
 
+        PelorinRuntime.BindWithSandboxes(engine, args);
         SceneCatalog.RegisterAll(engine, options.LevelsDir);
         var shake = new ScreenShake(engine);
         if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevel(engine, level);

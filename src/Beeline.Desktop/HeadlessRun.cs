@@ -1,13 +1,14 @@
 using System.Text.Json;
 using Beeline.Game.Levels;
 using Beeline.Game.Scenarios;
+using PelorinFoundation.Common;
 
 namespace Beeline.Desktop;
 
 /// <summary>Runs a scenario without a window and writes its trace; exit code 2 for a bad script.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, IReadOnlyList<string> args)
     {
         string text;
         try
@@ -28,7 +29,7 @@ internal static class HeadlessRun
                 foreach (var p in levels.Problems) Console.Error.WriteLine($"Beeline.Desktop: {p}");
                 return 2;
             }
-            var trace = new ScenarioRunner(script, options.DataDir, levels).Run();
+            var trace = new ScenarioRunner(script, options.DataDir, levels) { EngineCreated = engine => PelorinRuntime.BindWithSandboxes(engine, args) }.Run();
             File.WriteAllText(options.TracePath!, trace.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }

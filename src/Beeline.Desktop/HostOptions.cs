@@ -43,6 +43,13 @@ public sealed record HostOptions
     /// <summary>A folder of level files to play instead of the shipped ones.</summary>
     public string? LevelsDir { get; init; }
 
+    /// <summary>Options of the service sandboxes that take a value; the services read them from the command line themselves.</summary>
+    public static readonly string[] ServiceValueOptions =
+        ["--firebase-dependency", "--firebase-dependency-latency", "--firebase-fetch", "--firebase-fetch-latency", "--remote-config", "--adjust-adid-delay"];
+
+    /// <summary>Flags of the service sandboxes.</summary>
+    public static readonly string[] ServiceFlags = ["--adjust-offline", "--adjust-no-adid"];
+
     public static string Usage => """
         Beeline: draw one line, keep the dog safe from the bees.
 
@@ -62,6 +69,16 @@ public sealed record HostOptions
           --script FILE        The scenario to run headless (JSON; see docs/scenarios.md).
           --trace FILE         Where the headless run writes its JSON trace.
           --levels DIR         Play the level files of DIR instead of the shipped ones.
+
+        Service sandboxes (see the services package):
+          --firebase-dependency STATUS     Available (default) or an error status of the dependency check.
+          --firebase-dependency-latency S  Seconds before the dependency check answers.
+          --firebase-fetch MODE            Succeed (default), Fail or Never for the remote-configuration fetch.
+          --firebase-fetch-latency S       Seconds a fetch takes.
+          --remote-config FILE             Remote configuration values (default remote-config.json in the data folder).
+          --adjust-adid-delay S            Seconds before the attribution device id is assigned.
+          --adjust-offline                 Simulate no network for attribution (no device id).
+          --adjust-no-adid                 Never assign the attribution device id.
 
         Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options or a bad scenario.
         """;
@@ -190,6 +207,15 @@ public sealed record HostOptions
                     o = o with { LevelsDir = v };
                     break;
                 }
+                case var service when Array.IndexOf(ServiceValueOptions, service) >= 0:
+                    if (Value() is null)
+                    {
+                        error = $"{service} needs a value";
+                        return null;
+                    }
+                    break;
+                case var flag when Array.IndexOf(ServiceFlags, flag) >= 0:
+                    break;
                 case "--headless":
                     o = o with { Headless = true };
                     break;

@@ -17,7 +17,7 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
-        if (options.Headless) return HeadlessRun.Run(options);
-        return new DesktopHost(options).Run();
+        if (options.Headless) return HeadlessRun.Run(options, args);
+        return new DesktopHost(options, args).Run();
     }
 }

@@ -24,7 +24,9 @@ public class GameBenchmarks
     private Engine _engine = null!;
 
     /// <summary>Level 10 with a long wavy roof of 350 points drawn and all twelve bees harrying it.</summary>
-    [IterationSetup(Target = nameof(BusiestLevelFrame))]
+    private readonly Beeline.Platform.Rendering.DrawListBuilder _drawing = new();
+
+    [IterationSetup(Targets = [nameof(BusiestLevelFrame), nameof(BusiestLevelDrawList)])]
     public void SetUpBusiest()
     {
         _engine = new Engine(new EngineOptions());
@@ -46,6 +48,15 @@ public class GameBenchmarks
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void BusiestLevelFrame() => _engine.StepFrames(Frames);
+
+    /// <summary>Turning that frame into the host's draw list (tessellating every picture, the line and the UI) at 1080 × 1920.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int BusiestLevelDrawList()
+    {
+        var n = 0;
+        for (var i = 0; i < Frames; i++) n += _drawing.Build(_engine).Commands.Count;
+        return n;
+    }
 
     /// <summary>Install, load the level, draw its hint line, and run until the result (about 7 s of game time).</summary>
     [Benchmark]

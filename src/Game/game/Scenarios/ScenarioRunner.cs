@@ -36,6 +36,9 @@ public sealed class ScenarioRunner
         _levels = levels;
     }
 
+    /// <summary>Called with the new engine before the game is installed (the executable binds the services here, once per process).</summary>
+    public Action<Engine>? EngineCreated { get; init; }
+
     /// <summary>The engine of the last run, for tests that look further.</summary>
     public Engine? Engine { get; private set; }
 
@@ -53,6 +56,7 @@ public sealed class ScenarioRunner
         });
         Engine = engine;
         ApplyPrefs(engine);
+        EngineCreated?.Invoke(engine);
         BeelineGame.Install(engine, _levels);
         using var trace = new TraceRecorder(engine);
         if (_script.Level is { } level) BeelineGame.PlayLevel(engine, level);
