@@ -1,4 +1,5 @@
 using Beeline.Desktop.Demo;
+using Beeline.Desktop.Gallery;
 using Beeline.Platform.Core;
 
 namespace Beeline.Desktop;
@@ -9,5 +10,9 @@ internal static class SceneCatalog
     /// <summary>Until the game's own scenes exist, the window opens on the demo.</summary>
     public const string DefaultScene = DemoScene.Name;
 
-    public static void RegisterAll(Engine engine) => engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    public static void RegisterAll(Engine engine)
+    {
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        GalleryScenes.Register(engine);
+    }
 }

@@ -120,6 +120,19 @@ public sealed class SkeletonAnimation : Component
         RefreshPictures();
     }
 
+    /// <summary>
+    /// Jumps the current animation to a time (wrapped into its length when looping, clamped when
+    /// not) and shows that pose at once, without blending; for poses in menus and tools.
+    /// </summary>
+    public void Seek(float seconds)
+    {
+        if (_current is null) return;
+        var end = _current.Duration;
+        _time = Loop && end > 0 ? ((seconds % end) + end) % end : Math.Clamp(seconds, 0, end);
+        _mixLength = 0;
+        Apply();
+    }
+
     /// <summary>Applies the current animation at the current time at once (a change shows in this frame).</summary>
     public void Refresh() => Apply();
 

@@ -98,4 +98,21 @@ public class RigSamplingTests
         f.Run(0.25);
         Assert.Equal(-4f, f.Arm(rig).LocalPosition.Y, 4);
     }
+
+    [Theory]
+    [InlineData(true, 2.25f, 0.25f)]
+    [InlineData(true, -0.25f, 0.75f)]
+    [InlineData(false, 2.25f, 1f)]
+    [InlineData(false, -1f, 0f)]
+    public void Seek_shows_the_pose_at_a_time_wrapped_when_looping_and_clamped_when_not(bool loop, float seconds, float expected)
+    {
+        var f = new RigFixture();
+        f.Data.AddAnimation(new RigAnimation("slide", 1).Bone("arm", BoneProperty.X, new RigKey(0, 0, KeyCurve.Linear), new RigKey(1, 8)));
+        var rig = f.Show("slide", loop, mix: 0.5f);
+
+        rig.Seek(seconds);
+
+        Assert.Equal(expected, rig.AnimationTime, 4);
+        Assert.Equal(RigFixture.ArmSetup.X + 8 * expected, f.Arm(rig).LocalPosition.X, 4);
+    }
 }
