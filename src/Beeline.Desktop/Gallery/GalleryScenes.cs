@@ -15,13 +15,14 @@ internal static class GalleryScenes
 {
     public const string Name = "ArtGallery";
 
-    private static readonly string[] Pages = [Name, Name + ".Dogs", Name + ".Dog", Name + ".Effects", Name + ".Level"];
+    private static readonly string[] Pages = [Name, Name + ".Dogs", Name + ".Dog", Name + ".Props", Name + ".Effects", Name + ".Level"];
 
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Name, e => Build(e, () => GalleryOverview.Build(e)));
         engine.Scenes.Register(Name + ".Dogs", e => Build(e, () => GalleryDogPages.BuildGrid(e, null)));
         engine.Scenes.Register(Name + ".Dog", e => Build(e, () => GalleryDogPages.BuildSingle(e, "basic", null)));
+        engine.Scenes.Register(Name + ".Props", e => Build(e, () => GalleryPropsPage.Build(e)));
         engine.Scenes.Register(Name + ".Effects", e => Build(e, () => GalleryEffectsPage.Build(e)));
         engine.Scenes.Register(Name + ".Level", e => Build(e, () => GalleryLevelPage.Build(e)));
         foreach (var animation in DogRig.Data.Animations.Keys)

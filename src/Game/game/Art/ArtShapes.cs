@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beeline.Platform.Core;
+using Beeline.Platform.Rendering;
 
 namespace Beeline.Game.Art;
 
@@ -225,6 +226,46 @@ internal static class ArtShapes
             pts.Add(u * u * u * a + 3 * u * u * t * c1 + 3 * u * t * t * c2 + t * t * t * b);
         }
         return pts;
+    }
+
+    /// <summary>A copy of a picture turned about its origin by degrees (counter-clockwise).</summary>
+    public static Sprite RotatedCopy(Sprite source, float degrees, string? name = null)
+    {
+        var copy = new Sprite(name ?? source.Name);
+        foreach (var sh in source.Shapes)
+        {
+            var c = Rotated([sh.Center], degrees)[0];
+            copy.Add(sh.Kind switch
+            {
+                ShapeKind.Circle => Shape.Circle(c, sh.Radius, sh.Fill, sh.Outline, sh.OutlineWidth),
+                ShapeKind.Ellipse => Shape.Ellipse(c, sh.Size, sh.Fill, sh.Outline, sh.OutlineWidth, sh.Rotation + degrees),
+                ShapeKind.Rect => Shape.Rect(c, sh.Size, sh.Fill, sh.Outline, sh.OutlineWidth, sh.Rotation + degrees),
+                ShapeKind.RoundedRect => Shape.RoundedRect(c, sh.Size, sh.CornerRadius, sh.Fill, sh.Outline, sh.OutlineWidth, sh.Rotation + degrees),
+                ShapeKind.Polygon => Shape.Polygon(Rotated(sh.Points, degrees), sh.Fill, sh.Outline, sh.OutlineWidth),
+                _ => Shape.Polyline(Rotated(sh.Points, degrees), sh.Outline ?? sh.Fill ?? Color.White, sh.OutlineWidth),
+            });
+        }
+        return copy;
+    }
+
+    /// <summary>A copy of a picture moved by an offset.</summary>
+    public static Sprite MovedCopy(Sprite source, Vector2 offset, string? name = null)
+    {
+        var copy = new Sprite(name ?? source.Name);
+        foreach (var sh in source.Shapes)
+        {
+            var c = sh.Center + offset;
+            copy.Add(sh.Kind switch
+            {
+                ShapeKind.Circle => Shape.Circle(c, sh.Radius, sh.Fill, sh.Outline, sh.OutlineWidth),
+                ShapeKind.Ellipse => Shape.Ellipse(c, sh.Size, sh.Fill, sh.Outline, sh.OutlineWidth, sh.Rotation),
+                ShapeKind.Rect => Shape.Rect(c, sh.Size, sh.Fill, sh.Outline, sh.OutlineWidth, sh.Rotation),
+                ShapeKind.RoundedRect => Shape.RoundedRect(c, sh.Size, sh.CornerRadius, sh.Fill, sh.Outline, sh.OutlineWidth, sh.Rotation),
+                ShapeKind.Polygon => Shape.Polygon(sh.Points.Select(p => p + offset), sh.Fill, sh.Outline, sh.OutlineWidth),
+                _ => Shape.Polyline(sh.Points.Select(p => p + offset), sh.Outline ?? sh.Fill ?? Color.White, sh.OutlineWidth),
+            });
+        }
+        return copy;
     }
 
     /// <summary>A wavy line from x0 to x1 around height y.</summary>

@@ -71,8 +71,8 @@ public static partial class DogRig
         .Bone("root", X, Shake(0.3f, 1.2f, 18, 0.025f))
         .Bone("head", Rotation, K(0, 0, 0.1f, 14, 0.3f, -6, 0.55f, 3, 0.8f, -5, 1.05f, 2, 1.2f, 0))
         .Bone("body", Rotation, K(0, 0, 0.1f, -4, 0.3f, 2, 1.2f, 0))
-        .Bone("earFront", Rotation, K(0, 0, 0.1f, -70, 0.3f, -45, 0.6f, -52, 0.9f, -45, 1.2f, -50))
-        .Bone("earBack", Rotation, K(0, 0, 0.1f, -55, 0.3f, -35, 1.2f, -40))
+        .Bone("earFront", Rotation, K(0, -50, 0.1f, -70, 0.3f, -45, 0.6f, -52, 0.9f, -45, 1.2f, -50))
+        .Bone("earBack", Rotation, K(0, -40, 0.1f, -55, 0.3f, -35, 1.2f, -40))
         .Bone("tail", Rotation, K(0, 0, 0.12f, -70, 0.4f, -60, 0.8f, -66, 1.2f, -62))
         .Bone("legFront", Rotation, K(0, 0, 0.1f, 20, 0.3f, 0, 1.2f, 0))
         .Bone("legBack", Rotation, K(0, 0, 0.1f, -20, 0.3f, 0, 1.2f, 0))
@@ -82,6 +82,8 @@ public static partial class DogRig
         .Attachment("eyes", (0, "hurt"))
         .Attachment("mouth", (0, "cry"))
         .Attachment("welt", (0, "welt"))
+        .Attachment("earFront", (0, "flat"))
+        .Attachment("earBack", (0, "flat"))
         .Attachment("tear", (0.2f, "tear"));
 
     /// <summary>Happy jumps: crouch, spring up with the legs tucked, land with a squash; tail going, eyes smiling, hearts.</summary>

@@ -16,8 +16,21 @@ public static partial class DogRig
         var skin = d.AddSkin(look.Name);
         skin.Set("body", "body", Body(look));
         skin.Set("head", "head", DogHeads.Head(look));
-        skin.Set("earFront", "ear", Ear(look, far: false));
-        skin.Set("earBack", "ear", Ear(look, far: true));
+        var ear = Ear(look, far: false);
+        var farEar = Ear(look, far: true);
+        skin.Set("earFront", "ear", ear);
+        skin.Set("earBack", "ear", farEar);
+        // Ears laid back when hurt. Hanging ears get there by the animation's own turn (their tips
+        // swing back); standing ears would tip forward under it, so their picture starts turned back.
+        var back = look.Ears == EarStyle.Floppy ? 0 : 100;
+        skin.Set("earFront", "flat", back == 0 ? ear : RotatedCopy(ear, back));
+        skin.Set("earBack", "flat", back == 0 ? farEar : RotatedCopy(farEar, back));
+        if (look.Face == FaceStyle.Pig)
+        {
+            // The pig's mouth sits under its big snout.
+            (string Name, Vector2 Offset)[] mouths = [("smile", new(-0.11f, -0.01f)), ("o", new(-0.1f, -0.01f)), ("grin", new(-0.1f, -0.02f)), ("cry", new(-0.1f, 0.05f))];
+            foreach (var (m, offset) in mouths) skin.Set("mouth", m, MovedCopy(d.DefaultSkin.Get("mouth", m)!, offset));
+        }
         skin.Set("tail", "tail", DogTails.Tail(look));
         skin.Set("legFront", "leg", Leg(look, far: false));
         skin.Set("legBack", "leg", Leg(look, far: false));

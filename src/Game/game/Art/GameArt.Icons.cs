@@ -17,10 +17,10 @@ public static partial class GameArt
     public static Color LineColor { get; } = Rgb(0x4A3A33);
 
     /// <summary>Colour of the hint line that shows a winning stroke (drawn over the level, so a little translucent).</summary>
-    public static Color HintLineColor { get; } = Rgb(0xFFFFFF, 0.75f);
+    public static Color HintLineColor { get; } = Rgb(0xFFFFFF, 0.95f);
 
     /// <summary>Colour of the hint line's soft edge, drawn wider underneath it.</summary>
-    public static Color HintLineEdgeColor { get; } = Rgb(0xFF9F1C, 0.55f);
+    public static Color HintLineEdgeColor { get; } = Rgb(0xFF9F1C, 0.85f);
 
     /// <summary>The tutorial hand: a white cartoon glove pointing up, its fingertip on the origin, about 0.65 wide and 1.1 tall.</summary>
     public static Sprite Hand => s_hand.Value;

@@ -29,12 +29,22 @@ public static partial class GameArt
     /// <summary>The fan's blades and hub, centred on the origin (spin the object about z).</summary>
     public static Sprite FanBlades => s_fanBlades.Value;
 
-    private static readonly float[] s_rockBumps = [1.0f, 0.95f, 0.99f, 0.93f, 0.98f, 1.0f, 0.94f, 0.97f, 0.92f, 0.99f];
+    /// <summary>A boulder's outline: round with soft lumps, never more than 6% inside the circle.</summary>
+    private static List<Vector2> RockOutline(float r)
+    {
+        Span<float> bumps = stackalloc float[28];
+        for (var i = 0; i < bumps.Length; i++)
+        {
+            var a = i * MathF.Tau / bumps.Length;
+            bumps[i] = 0.97f + 0.025f * MathF.Sin(3 * a + 1.1f) + 0.015f * MathF.Sin(5 * a + 2.3f) + 0.01f * MathF.Sin(7 * a);
+        }
+        return Blob(Vector2.Zero, r, bumps, 1f, 12);
+    }
 
     private static Sprite BuildRock(float r)
     {
         var s = new Sprite("rock");
-        var outline = Blob(Vector2.Zero, r, s_rockBumps, 1f, 12);
+        var outline = RockOutline(r);
         // Dark base, then a lighter face shifted up-left: the rim left over reads as shade.
         s.Polygon(outline, P.StoneDark);
         s.Polygon(Transformed(outline, Vector2.Zero, 0.84f, new Vector2(-r * 0.07f, r * 0.09f)), P.Stone);
@@ -108,8 +118,10 @@ public static partial class GameArt
         s.Polyline([new(0, r * 1.0f), new(r * 0.08f, r * 1.28f), new(r * 0.3f, r * 1.42f), new(r * 0.5f, r * 1.38f)], P.Fuse, r * 0.08f);
         s.RoundedRect(new Vector2(0, r * 0.95f), new Vector2(r * 0.56f, r * 0.3f), r * 0.06f, P.Metal, P.Ink, line * 0.8f);
         s.Rect(new Vector2(-r * 0.12f, r * 0.97f), new Vector2(r * 0.08f, r * 0.18f), Rgb(0xFFFFFF, 0.5f));
-        s.Circle(Vector2.Zero, r, P.Bomb, P.Ink, line);
-        s.Polygon(SliceY(Vector2.Zero, new Vector2(r * 2 - line, r * 2 - line), -r, -r * 0.45f, 10), Rgb(0x1C2030, 0.8f));
+        // Dark round body with a lighter face shifted up-left: the rim left over is its shade.
+        s.Circle(Vector2.Zero, r, Rgb(0x1E2232));
+        s.Circle(new Vector2(-r * 0.07f, r * 0.08f), r * 0.9f, P.Bomb);
+        s.Circle(Vector2.Zero, r, null, P.Ink, line);
         s.Ellipse(new Vector2(-r * 0.3f, r * 0.34f), new Vector2(r * 0.62f, r * 0.4f), P.BombShine, rotation: 35);
         s.Ellipse(new Vector2(-r * 0.42f, r * 0.44f), new Vector2(r * 0.22f, r * 0.12f), Rgb(0xFFFFFF, 0.85f), rotation: 38);
         // The spark: an orange burst round a pale core.

@@ -28,7 +28,7 @@ public static partial class GameArt
         // Beyond the gradient the end colours go on far enough for any screen.
         s.Rect(new Vector2(0, SkyHalfHeight + 10), new Vector2(60, 20), top);
         s.Rect(new Vector2(0, -SkyHalfHeight - 10), new Vector2(60, 20), low);
-        const int bands = 16;
+        const int bands = 28;
         var bandHeight = SkyHalfHeight * 2 / bands;
         for (var i = 0; i < bands; i++)
         {
@@ -38,11 +38,11 @@ public static partial class GameArt
             s.Rect(new Vector2(0, SkyHalfHeight - (i + 0.5f) * bandHeight), new Vector2(60, bandHeight + 0.02f), c);
         }
         // Sun glow high on the right.
-        var sun = new Vector2(3.3f, 7.2f);
-        s.Circle(sun, 2.4f, Rgb(0xFFF6D6, 0.16f));
-        s.Circle(sun, 1.6f, Rgb(0xFFF2C4, 0.22f));
-        s.Circle(sun, 1.0f, Rgb(0xFFF0B8, 0.55f));
-        s.Circle(sun, 0.72f, Rgb(0xFFF7D9));
+        var sun = new Vector2(3.6f, 7.9f);
+        s.Circle(sun, 1.5f, Rgb(0xFFF6D6, 0.12f));
+        s.Circle(sun, 1.0f, Rgb(0xFFF2C4, 0.2f));
+        s.Circle(sun, 0.66f, Rgb(0xFFF0B8, 0.5f));
+        s.Circle(sun, 0.48f, Rgb(0xFFF7D9));
         AddCloud(s, new Vector2(-3.2f, 6.4f), 1.1f, 0.95f);
         AddCloud(s, new Vector2(2.6f, 3.4f), 0.8f, 0.85f);
         AddCloud(s, new Vector2(-2.0f, 0.6f), 0.6f, 0.6f);
