@@ -1,4 +1,5 @@
 using Beeline.Desktop.Demo;
+using Beeline.Desktop.Gallery;
 using Beeline.Game;
 using Beeline.Game.Levels;
 using Beeline.Game.Scenes;
@@ -16,5 +17,6 @@ internal static class SceneCatalog
     {
         BeelineGame.Install(engine, levelsDir is null ? null : LevelLibrary.Load(levelsDir, engine.Log));
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        GalleryScenes.Register(engine);
     }
 }

@@ -10,40 +10,70 @@ public enum BoneProperty
     ScaleY,
 }
 
-/// <summary>One key of a track: the value at a time (seconds from the animation's start).</summary>
-public readonly record struct RigKey(float Time, float Value);
+/// <summary>How a track moves from one key to the next.</summary>
+public enum KeyCurve
+{
+    /// <summary>Eases out of the key and into the next (cosine): soft, cartoon-like motion.</summary>
+    Smooth,
 
-/// <summary>A bone value over time, interpolated smoothly between keys.</summary>
+    /// <summary>Straight at a steady rate.</summary>
+    Linear,
+
+    /// <summary>Holds the key's value until the next key, then jumps.</summary>
+    Stepped,
+
+    /// <summary>Starts slowly and speeds up (a fall).</summary>
+    EaseIn,
+
+    /// <summary>Starts fast and slows down (a throw upwards).</summary>
+    EaseOut,
+}
+
+/// <summary>
+/// One key of a track: the value at a time (seconds from the animation's start), and how the
+/// track travels from this key to the next one.
+/// </summary>
+public readonly record struct RigKey(float Time, float Value, KeyCurve Curve = KeyCurve.Smooth);
+
+/// <summary>A bone value over time, interpolated between keys (sorted by time).</summary>
 public sealed record BoneTrack(string Bone, BoneProperty Property, RigKey[] Keys);
 
 /// <summary>A slot's attachment over time: from each key's time on, the slot shows that attachment.</summary>
 public sealed record AttachmentTrack(string Slot, (float Time, string Attachment)[] Keys);
 
-/// <summary>A named animation of a rig: bone tracks and attachment switches over a duration.</summary>
+/// <summary>
+/// A named animation of a rig: bone tracks and attachment switches over a duration. Built once in
+/// code and shared; do not change it while it plays.
+/// </summary>
 public sealed class RigAnimation(string name, float duration)
 {
     public string Name { get; } = name;
 
     /// <summary>Length in seconds; a looping animation wraps at this time.</summary>
-    public float Duration { get; } = duration;
+    public float Duration { get; } = Math.Max(0, duration);
 
     public List<BoneTrack> BoneTracks { get; } = [];
 
     public List<AttachmentTrack> AttachmentTracks { get; } = [];
 
+    /// <summary>Adds a track; the keys may be given in any order (equal times keep their order).</summary>
     public RigAnimation Bone(string bone, BoneProperty property, params RigKey[] keys)
     {
-        BoneTracks.Add(new BoneTrack(bone, property, keys));
+        BoneTracks.Add(new BoneTrack(bone, property, [.. keys.OrderBy(k => k.Time)]));
         return this;
     }
 
+    /// <summary>Adds attachment switches for a slot; the keys may be given in any order.</summary>
     public RigAnimation Attachment(string slot, params (float Time, string Attachment)[] keys)
     {
-        AttachmentTracks.Add(new AttachmentTrack(slot, keys));
+        AttachmentTracks.Add(new AttachmentTrack(slot, [.. keys.OrderBy(k => k.Time)]));
         return this;
     }
 
-    /// <summary>The value of a track at a time, with smooth (cosine) easing between keys and holding past the ends.</summary>
+    /// <summary>
+    /// The value of a track at a time: each key's curve leads to the next key; before the first
+    /// key and after the last the end values hold. No keys give 0.
+    /// </summary>
     public static float Sample(RigKey[] keys, float time)
     {
         if (keys.Length == 0) return 0;
@@ -55,13 +85,13 @@ public sealed class RigAnimation(string name, float duration)
             var b = keys[i];
             var span = b.Time - a.Time;
             if (span <= 0) return b.Value;
-            var t = (time - a.Time) / span;
-            t = 0.5f - 0.5f * MathF.Cos(t * MathF.PI);
+            var t = Shape(a.Curve, (time - a.Time) / span);
             return a.Value + (b.Value - a.Value) * t;
         }
         return keys[^1].Value;
     }
 
+    /// <summary>The attachment shown at a time: that of the last key at or before it, or null before the first key.</summary>
     public static string? SampleAttachment((float Time, string Attachment)[] keys, float time)
     {
         string? current = null;
@@ -72,4 +102,15 @@ public sealed class RigAnimation(string name, float duration)
         }
         return current;
     }
+
+    private static float Shape(KeyCurve curve, float t) => curve switch
+    {
+        KeyCurve.Linear => t,
+        KeyCurve.Stepped => t >= 1 ? 1 : 0,
+        KeyCurve.EaseIn => t * t,
+        KeyCurve.EaseOut => 1 - (1 - t) * (1 - t),
+        _ => 0.5f - 0.5f * MathF.Cos(t * MathF.PI),
+    };
+
+    public override string ToString() => $"RigAnimation '{Name}' ({Duration:0.##} s)";
 }

@@ -6,17 +6,27 @@ namespace Beeline.Platform.Animation;
 
 /// <summary>
 /// Shows a rig (<see cref="SkeletonData"/>) on its object and plays its animations by name:
-/// one child object per bone, one sprite renderer per slot. Animations run in game time.
-/// Main thread only.
+/// one child object per bone, one sprite renderer per slot. Animations advance in game time
+/// (scaled by <see cref="TimeScale"/>) in the frame handler; a new animation blends in from the
+/// pose shown before over <see cref="MixDuration"/>. Main thread only.
 /// </summary>
 public sealed class SkeletonAnimation : Component
 {
-    private readonly Dictionary<string, GameObject> _bones = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (SlotData Data, SpriteRenderer Renderer)> _slots = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _attachments = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _boneIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<RigAnimation, int[]> _trackBones = [];
+    private GameObject[] _bones = [];
+    private SpriteRenderer[] _renderers = [];
+    private string[] _attachments = [];
+    private Pose[] _pose = [];
+    private Pose[] _mixFrom = [];
     private RigAnimation? _current;
     private float _time;
+    private float _mixTime;
+    private float _mixLength;
+    private bool _completed;
     private Skin? _skin;
+    private Color _color = Color.White;
 
     /// <summary>The rig to show; set before the component is created.</summary>
     public required SkeletonData Data { get; init; }
@@ -32,6 +42,15 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Drawing layer of every slot; slots keep their order within it.</summary>
     public int SortingOrder { get; init; }
 
+    /// <summary>
+    /// Game seconds over which a newly set animation blends in from the pose shown before it
+    /// (0: it shows at once). Attachments switch at once either way.
+    /// </summary>
+    public float MixDuration { get; set; } = 0.12f;
+
+    /// <summary>Speed of play: 1 is normal, 0 freezes the pose.</summary>
+    public float TimeScale { get; set; } = 1f;
+
     public string? CurrentAnimation => _current?.Name;
 
     public bool Loop { get; private set; }
@@ -44,14 +63,15 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Tint of every slot (fades and flashes of the whole rig).</summary>
     public Color Color
     {
-        get => _slots.Count == 0 ? Color.White : _slots.Values.First().Renderer.Color;
+        get => _color;
         set
         {
-            foreach (var (_, r) in _slots.Values) r.Color = value;
+            _color = value;
+            foreach (var r in _renderers) r.Color = value;
         }
     }
 
-    /// <summary>Raised with the animation's name each time a non-looping animation reaches its end.</summary>
+    /// <summary>Raised with the animation's name once each time a non-looping animation reaches its end.</summary>
     public event Action<string>? Completed;
 
     /// <summary>Plays an animation from its start; an unknown name is logged and changes nothing.</summary>
@@ -62,12 +82,20 @@ public sealed class SkeletonAnimation : Component
             Engine.Log.Warning($"rig '{Data.Name}' has no animation '{name}'");
             return false;
         }
+        // Blend from what is on screen now, unless nothing has been shown yet.
+        var blend = _bones.Length > 0 && _current is not null && MixDuration > 0;
+        if (blend)
+        {
+            for (var i = 0; i < _bones.Length; i++) _mixFrom[i] = Pose.Of(_bones[i].Transform);
+        }
+        _mixLength = blend ? MixDuration : 0;
+        _mixTime = 0;
         _current = animation;
         Loop = loop;
         _time = 0;
+        _completed = false;
         // Each animation starts from the setup attachments, so an expression does not leak into the next one.
-        foreach (var (data, _) in _slots.Values) _attachments[data.Name] = data.SetupAttachment;
-        RefreshPictures();
+        ResetAttachments();
         Apply();
         return true;
     }
@@ -88,103 +116,207 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Puts every slot back on its setup attachment.</summary>
     public void SetSlotsToSetupPose()
     {
-        foreach (var (data, _) in _slots.Values) _attachments[data.Name] = data.SetupAttachment;
+        ResetAttachments();
         RefreshPictures();
+    }
+
+    /// <summary>
+    /// Jumps the current animation to a time (wrapped into its length when looping, clamped when
+    /// not) and shows that pose at once, without blending; for poses in menus and tools.
+    /// </summary>
+    public void Seek(float seconds)
+    {
+        if (_current is null) return;
+        var end = _current.Duration;
+        _time = Loop && end > 0 ? ((seconds % end) + end) % end : Math.Clamp(seconds, 0, end);
+        _mixLength = 0;
+        Apply();
     }
 
     /// <summary>Applies the current animation at the current time at once (a change shows in this frame).</summary>
     public void Refresh() => Apply();
 
-    /// <summary>The object of a bone, to attach effects or read its position.</summary>
-    public GameObject? Bone(string name) => _bones.GetValueOrDefault(name);
+    /// <summary>The object of a bone, to attach effects or read its position; null for an unknown name.</summary>
+    public GameObject? Bone(string name) =>
+        _boneIndex.TryGetValue(name, out var i) && i < _bones.Length ? _bones[i] : null;
+
+    /// <summary>The picture a slot shows now, or null (unknown slot, or nothing shown).</summary>
+    public Sprite? SlotPicture(string slot) =>
+        _slotIndex.TryGetValue(slot, out var i) && i < _renderers.Length ? _renderers[i].Sprite : null;
+
+    /// <summary>The attachment name a slot is on now, or null for an unknown slot.</summary>
+    public string? SlotAttachment(string slot) =>
+        _slotIndex.TryGetValue(slot, out var i) && i < _attachments.Length ? _attachments[i] : null;
 
     protected internal override void OnCreated()
     {
-        foreach (var b in Data.Bones)
+        var bones = Data.Bones;
+        _bones = new GameObject[bones.Count];
+        _pose = new Pose[bones.Count];
+        _mixFrom = new Pose[bones.Count];
+        for (var i = 0; i < bones.Count; i++)
         {
-            var parent = b.Parent is null ? GameObject : _bones[b.Parent];
+            var b = bones[i];
+            var parent = b.Parent is null ? GameObject : _bones[_boneIndex[b.Parent]];
             var o = Engine.CreateObject(b.Name, parent);
             o.Layer = GameObject.Layer;
-            _bones[b.Name] = o;
+            _bones[i] = o;
+            _boneIndex[b.Name] = i;
         }
-        foreach (var s in Data.Slots)
+        var slots = Data.Slots;
+        _renderers = new SpriteRenderer[slots.Count];
+        _attachments = new string[slots.Count];
+        for (var i = 0; i < slots.Count; i++)
         {
-            var o = Engine.CreateObject("slot " + s.Name, _bones[s.Bone]);
+            var s = slots[i];
+            var o = Engine.CreateObject("slot " + s.Name, _bones[_boneIndex[s.Bone]]);
             o.Layer = GameObject.Layer;
             o.Transform.Depth = s.Index * 0.001f;
-            var r = o.AddComponent(new SpriteRenderer { SortingOrder = SortingOrder });
-            _slots[s.Name] = (s, r);
-            _attachments[s.Name] = s.SetupAttachment;
+            _renderers[i] = o.AddComponent(new SpriteRenderer { SortingOrder = SortingOrder, Color = _color });
+            _slotIndex[s.Name] = i;
+            _attachments[i] = s.SetupAttachment;
         }
-        _skin = StartSkin is not null && Data.Skins.TryGetValue(StartSkin, out var chosen) ? chosen : Data.Skins.Values.FirstOrDefault();
+        if (_skin is null)
+        {
+            if (StartSkin is not null && !Data.Skins.TryGetValue(StartSkin, out _skin))
+                Engine.Log.Warning($"rig '{Data.Name}' has no skin '{StartSkin}'");
+            _skin ??= Data.SkinNames.Count > 0 ? Data.Skins[Data.SkinNames[0]] : null;
+        }
         RefreshPictures();
-        ResetPose();
-        if (StartAnimation is not null) SetAnimation(StartAnimation, StartLoop);
+        // An animation chosen before the rig was built starts now; otherwise the start animation.
+        if (_current is not null) SetAnimation(_current.Name, Loop);
+        else if (StartAnimation is not null) SetAnimation(StartAnimation, StartLoop);
+        else Apply();
     }
 
     protected internal override void OnUpdate()
     {
         if (_current is null) return;
-        _time += Time.DeltaTime;
-        if (_time >= _current.Duration)
+        var dt = Time.DeltaTime * TimeScale;
+        _mixTime += dt;
+        _time += dt;
+        var end = _current.Duration;
+        if (_time >= end)
         {
-            if (Loop && _current.Duration > 0) _time %= _current.Duration;
-            else if (_time - Time.DeltaTime < _current.Duration)
+            if (Loop && end > 0) _time %= end;
+            else
             {
-                _time = _current.Duration;
-                Apply();
-                Completed?.Invoke(_current.Name);
-                return;
+                _time = end;
+                if (!_completed)
+                {
+                    _completed = true;
+                    Apply();
+                    Completed?.Invoke(_current.Name);
+                    return;
+                }
             }
-            else _time = _current.Duration;
         }
         Apply();
     }
 
-    private void ResetPose()
+    private void ResetAttachments()
     {
-        foreach (var b in Data.Bones)
-        {
-            var t = _bones[b.Name].Transform;
-            t.LocalPosition = b.Position;
-            t.LocalRotation = b.Rotation;
-            t.LocalScale = b.Scale;
-        }
+        var slots = Data.Slots;
+        for (var i = 0; i < _attachments.Length; i++) _attachments[i] = slots[i].SetupAttachment;
+        RefreshPictures();
     }
 
+    /// <summary>Poses every bone: setup pose, plus the animation's tracks, blended from the previous pose while mixing.</summary>
     private void Apply()
     {
-        if (_bones.Count == 0) return;
-        ResetPose();
-        if (_current is null) return;
-        foreach (var track in _current.BoneTracks)
+        if (_bones.Length == 0) return;
+        var bones = Data.Bones;
+        for (var i = 0; i < _pose.Length; i++) _pose[i] = Pose.Setup(bones[i]);
+        if (_current is not null)
         {
-            if (!_bones.TryGetValue(track.Bone, out var bone)) continue;
-            var v = RigAnimation.Sample(track.Keys, _time);
-            var t = bone.Transform;
-            switch (track.Property)
+            var targets = TrackBones(_current);
+            var tracks = _current.BoneTracks;
+            for (var k = 0; k < tracks.Count; k++)
             {
-                case BoneProperty.Rotation: t.LocalRotation += v; break;
-                case BoneProperty.X: t.LocalPosition += new Vector2(v, 0); break;
-                case BoneProperty.Y: t.LocalPosition += new Vector2(0, v); break;
-                case BoneProperty.ScaleX: t.LocalScale = t.LocalScale with { X = t.LocalScale.X * v }; break;
-                case BoneProperty.ScaleY: t.LocalScale = t.LocalScale with { Y = t.LocalScale.Y * v }; break;
+                var bone = targets[k];
+                if (bone < 0) continue;
+                _pose[bone] = _pose[bone].With(tracks[k].Property, RigAnimation.Sample(tracks[k].Keys, _time));
             }
+            if (_mixTime < _mixLength)
+            {
+                var w = _mixTime / _mixLength;
+                w = w * w * (3 - 2 * w);
+                for (var i = 0; i < _pose.Length; i++) _pose[i] = Pose.Lerp(_mixFrom[i], _pose[i], w);
+            }
+            ApplyAttachments(_current);
         }
+        for (var i = 0; i < _bones.Length; i++) _pose[i].WriteTo(_bones[i].Transform);
+    }
+
+    private void ApplyAttachments(RigAnimation animation)
+    {
         var changed = false;
-        foreach (var track in _current.AttachmentTracks)
+        foreach (var track in animation.AttachmentTracks)
         {
             var a = RigAnimation.SampleAttachment(track.Keys, _time);
-            if (a is null || !_attachments.TryGetValue(track.Slot, out var old) || old == a) continue;
-            _attachments[track.Slot] = a;
+            if (a is null || !_slotIndex.TryGetValue(track.Slot, out var slot) || _attachments[slot] == a) continue;
+            _attachments[slot] = a;
             changed = true;
         }
         if (changed) RefreshPictures();
     }
 
+    /// <summary>The bone index of each track of an animation (-1 for a bone the rig lacks), worked out once.</summary>
+    private int[] TrackBones(RigAnimation animation)
+    {
+        if (_trackBones.TryGetValue(animation, out var known) && known.Length == animation.BoneTracks.Count) return known;
+        var map = new int[animation.BoneTracks.Count];
+        for (var k = 0; k < map.Length; k++)
+        {
+            var name = animation.BoneTracks[k].Bone;
+            if (_boneIndex.TryGetValue(name, out var i)) map[k] = i;
+            else
+            {
+                map[k] = -1;
+                Engine.Log.Warning($"animation '{animation.Name}' of rig '{Data.Name}' moves the unknown bone '{name}'");
+            }
+        }
+        _trackBones[animation] = map;
+        return map;
+    }
+
     private void RefreshPictures()
     {
-        foreach (var (data, renderer) in _slots.Values)
-            renderer.Sprite = _skin?.Get(data.Name, _attachments[data.Name]);
+        var slots = Data.Slots;
+        for (var i = 0; i < _renderers.Length; i++)
+        {
+            var name = slots[i].Name;
+            var a = _attachments[i];
+            _renderers[i].Sprite = _skin?.Get(name, a) ?? Data.DefaultSkin.Get(name, a);
+        }
+    }
+
+    /// <summary>A bone's local position, rotation and scale.</summary>
+    private readonly record struct Pose(Vector2 Position, float Rotation, Vector2 Scale)
+    {
+        public static Pose Setup(BoneData b) => new(b.Position, b.Rotation, b.Scale);
+
+        public static Pose Of(Transform t) => new(t.LocalPosition, t.LocalRotation, t.LocalScale);
+
+        public Pose With(BoneProperty property, float v) => property switch
+        {
+            BoneProperty.Rotation => this with { Rotation = Rotation + v },
+            BoneProperty.X => this with { Position = Position + new Vector2(v, 0) },
+            BoneProperty.Y => this with { Position = Position + new Vector2(0, v) },
+            BoneProperty.ScaleX => this with { Scale = Scale with { X = Scale.X * v } },
+            BoneProperty.ScaleY => this with { Scale = Scale with { Y = Scale.Y * v } },
+            _ => this,
+        };
+
+        public static Pose Lerp(Pose a, Pose b, float t) =>
+            new(Vector2.Lerp(a.Position, b.Position, t), a.Rotation + (b.Rotation - a.Rotation) * t, Vector2.Lerp(a.Scale, b.Scale, t));
+
+        /// <summary>Writes only what changed, so an unmoved bone does not invalidate its children's cached matrices.</summary>
+        public void WriteTo(Transform t)
+        {
+            if (t.LocalPosition != Position) t.LocalPosition = Position;
+            if (t.LocalRotation != Rotation) t.LocalRotation = Rotation;
+            if (t.LocalScale != Scale) t.LocalScale = Scale;
+        }
     }
 }

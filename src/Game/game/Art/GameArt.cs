@@ -1,98 +1,102 @@
 using System.Numerics;
-using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
+using static Beeline.Game.Art.ArtShapes;
+using P = Beeline.Game.Art.ArtPalette;
 
 namespace Beeline.Game.Art;
 
 /// <summary>
 /// The pictures of the level's pieces, drawn by code in world units (y up), centred on the
-/// object's origin unless said otherwise. Pictures of a fixed look are built once and shared.
+/// object's origin unless said otherwise. Every picture is built once and shared: fixed ones on
+/// first use, sized ones once per size. Main thread only.
 /// </summary>
-public static class GameArt
+public static partial class GameArt
 {
-    private static readonly Lazy<Sprite> s_bee = new(() => new Sprite("bee")
-        .Ellipse(Vector2.Zero, new Vector2(0.56f, 0.42f), new Color(1f, 0.82f, 0.15f), new Color(0.25f, 0.18f, 0.05f), 0.03f)
-        .Rect(new Vector2(-0.05f, 0), new Vector2(0.07f, 0.4f), new Color(0.2f, 0.15f, 0.05f))
-        .Rect(new Vector2(0.09f, 0), new Vector2(0.07f, 0.38f), new Color(0.2f, 0.15f, 0.05f))
-        .Circle(new Vector2(0.17f, 0.06f), 0.05f, Color.White)
-        .Circle(new Vector2(0.19f, 0.06f), 0.025f, Color.Black)
-        .Polygon([new(-0.28f, 0.03f), new(-0.38f, 0), new(-0.28f, -0.03f)], new Color(0.2f, 0.15f, 0.05f)));
+    private static readonly Dictionary<string, Sprite> s_sized = new(StringComparer.Ordinal);
 
-    private static readonly Lazy<Sprite> s_wing = new(() => new Sprite("bee wing")
-        .Ellipse(new Vector2(0, 0.14f), new Vector2(0.2f, 0.3f), new Color(0.9f, 0.97f, 1f, 0.8f), new Color(0.5f, 0.6f, 0.7f, 0.8f), 0.02f));
+    private static readonly Lazy<Sprite> s_bee = new(BuildBee);
+    private static readonly Lazy<Sprite> s_wing = new(BuildWing);
+    private static readonly Lazy<Sprite> s_hive = new(BuildHive);
 
-    private static readonly Lazy<Sprite> s_hive = new(() => new Sprite("hive")
-        .Ellipse(Vector2.Zero, new Vector2(1.3f, 1.5f), new Color(0.85f, 0.6f, 0.2f), new Color(0.45f, 0.28f, 0.08f), 0.05f)
-        .Rect(new Vector2(0, 0.35f), new Vector2(1.15f, 0.06f), new Color(0.6f, 0.38f, 0.1f))
-        .Rect(new Vector2(0, 0f), new Vector2(1.28f, 0.06f), new Color(0.6f, 0.38f, 0.1f))
-        .Rect(new Vector2(0, -0.35f), new Vector2(1.1f, 0.06f), new Color(0.6f, 0.38f, 0.1f))
-        .Ellipse(new Vector2(0, -0.2f), new Vector2(0.36f, 0.28f), new Color(0.25f, 0.14f, 0.04f)));
-
+    /// <summary>A bee seen from the side, facing +x, about 0.6 wide. Turned to head left it is upside down; a local scale of (1, -1) on the bee (body and wings) keeps it upright.</summary>
     public static Sprite Bee => s_bee.Value;
 
-    /// <summary>A wing, hinged at the origin and pointing up.</summary>
+    /// <summary>A translucent wing, hinged at the origin and pointing up; hang two at <see cref="BeeWingHinge"/>.</summary>
     public static Sprite BeeWing => s_wing.Value;
 
+    /// <summary>Where on <see cref="Bee"/> the wings hinge (its back, just behind the head).</summary>
+    public static Vector2 BeeWingHinge { get; } = new(-0.03f, 0.13f);
+
+    /// <summary>A straw skep hive, about 1.3 wide and 1.5 tall, with its entrance low at the front.</summary>
     public static Sprite Hive => s_hive.Value;
 
-    public static Sprite Rock(float radius) => new Sprite("rock")
-        .Circle(Vector2.Zero, radius, new Color(0.55f, 0.53f, 0.5f), new Color(0.3f, 0.29f, 0.27f), 0.05f)
-        .Circle(new Vector2(-radius * 0.3f, radius * 0.3f), radius * 0.25f, new Color(0.65f, 0.63f, 0.6f));
-
-    public static Sprite Ice(Vector2 size) => new Sprite("ice")
-        .RoundedRect(Vector2.Zero, size, 0.08f, new Color(0.7f, 0.9f, 1f, 0.85f), new Color(0.4f, 0.7f, 0.9f), 0.04f)
-        .Rect(new Vector2(-size.X * 0.25f, size.Y * 0.2f), new Vector2(size.X * 0.3f, size.Y * 0.12f), new Color(1, 1, 1, 0.7f));
-
-    public static Sprite IceCracked(Vector2 size) => Ice(size)
-        .Polyline([new(-size.X * 0.4f, size.Y * 0.4f), new(-size.X * 0.1f, 0), new(size.X * 0.1f, size.Y * 0.3f), new(size.X * 0.4f, -size.Y * 0.4f)], new Color(0.3f, 0.5f, 0.7f), 0.04f);
-
-    public static Sprite Bomb(float radius) => new Sprite("bomb")
-        .Circle(Vector2.Zero, radius, new Color(0.15f, 0.15f, 0.18f), Color.Black, 0.03f)
-        .Rect(new Vector2(0, radius * 0.95f), new Vector2(radius * 0.5f, radius * 0.3f), new Color(0.35f, 0.35f, 0.4f))
-        .Polyline([new(0, radius * 1.1f), new(radius * 0.2f, radius * 1.4f), new(radius * 0.45f, radius * 1.45f)], new Color(0.6f, 0.45f, 0.25f), 0.05f)
-        .Circle(new Vector2(radius * 0.45f, radius * 1.45f), radius * 0.16f, new Color(1f, 0.6f, 0.1f));
-
-    public static Sprite FanBase => new Sprite("fan base")
-        .RoundedRect(Vector2.Zero, new Vector2(0.9f, 0.9f), 0.15f, new Color(0.5f, 0.6f, 0.7f), new Color(0.25f, 0.3f, 0.35f), 0.04f);
-
-    public static Sprite FanBlades => new Sprite("fan blades")
-        .Ellipse(new Vector2(0, 0.2f), new Vector2(0.18f, 0.4f), new Color(0.85f, 0.9f, 0.95f))
-        .Ellipse(new Vector2(0, -0.2f), new Vector2(0.18f, 0.4f), new Color(0.85f, 0.9f, 0.95f))
-        .Ellipse(new Vector2(0.2f, 0), new Vector2(0.4f, 0.18f), new Color(0.85f, 0.9f, 0.95f))
-        .Ellipse(new Vector2(-0.2f, 0), new Vector2(0.4f, 0.18f), new Color(0.85f, 0.9f, 0.95f))
-        .Circle(Vector2.Zero, 0.08f, new Color(0.3f, 0.3f, 0.35f));
-
-    /// <summary>The air stream of a fan, from the origin along +x, this long.</summary>
-    public static Sprite AirStream(float length) => new Sprite("air stream")
-        .Rect(new Vector2(length * 0.5f, 0), new Vector2(length, 0.8f), new Color(1, 1, 1, 0.12f));
-
-    public static Sprite SafeArea(Vector2 size) => new Sprite("safe area")
-        .RoundedRect(Vector2.Zero, size, 0.2f, new Color(0.5f, 1f, 0.5f, 0.12f), new Color(0.3f, 0.8f, 0.3f, 0.6f), 0.05f);
-
-    public static Sprite Obstacle(ObstacleData o)
+    /// <summary>A sized picture from the cache, built on the first request for that key.</summary>
+    private static Sprite Sized(string key, Func<Sprite> build)
     {
-        var (fill, edge) = o.Look switch
-        {
-            "ground" => (new Color(0.45f, 0.75f, 0.3f), new Color(0.3f, 0.5f, 0.2f)),
-            "spikes" => (new Color(0.6f, 0.6f, 0.65f), new Color(0.3f, 0.3f, 0.35f)),
-            "crate" => (new Color(0.75f, 0.55f, 0.3f), new Color(0.45f, 0.3f, 0.15f)),
-            "lava" => (new Color(1f, 0.45f, 0.1f, 0.9f), new Color(0.8f, 0.2f, 0.05f)),
-            "water" => (new Color(0.3f, 0.6f, 1f, 0.7f), new Color(0.2f, 0.4f, 0.8f)),
-            "platform" => (new Color(0.65f, 0.5f, 0.35f), new Color(0.4f, 0.3f, 0.2f)),
-            _ => (new Color(0.55f, 0.55f, 0.62f), new Color(0.35f, 0.35f, 0.42f)),
-        };
-        var s = new Sprite(o.Look);
-        return o.Shape switch
-        {
-            ObstacleShape.Circle => s.Circle(Vector2.Zero, o.Radius, fill, edge, 0.05f),
-            ObstacleShape.Polygon => s.Polygon(o.Points, fill, edge, 0.05f),
-            _ => s.RoundedRect(Vector2.Zero, o.Size, MathF.Min(0.12f, MathF.Min(o.Size.X, o.Size.Y) * 0.3f), fill, edge, 0.05f),
-        };
+        if (s_sized.TryGetValue(key, out var s)) return s;
+        s = build();
+        s_sized[key] = s;
+        return s;
     }
 
-    /// <summary>The sky behind the level.</summary>
-    public static Sprite Sky => new Sprite("sky")
-        .Rect(new Vector2(0, 5), new Vector2(60, 30), new Color(0.62f, 0.83f, 0.97f))
-        .Rect(new Vector2(0, -15), new Vector2(60, 20), new Color(0.78f, 0.9f, 0.98f));
+    private static string Key(string what, params float[] values) =>
+        what + ":" + string.Join(",", values.Select(v => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)));
+
+    private static Sprite BuildBee()
+    {
+        var body = new Vector2(0.52f, 0.4f);
+        var s = new Sprite("bee");
+        s.Polygon([new(-0.2f, 0.045f), new(-0.34f, -0.01f), new(-0.2f, -0.06f)], P.Ink);
+        s.Ellipse(Vector2.Zero, body, P.Honey);
+        s.Polygon(SliceX(Vector2.Zero, body, -0.2f, -0.12f), P.BeeStripe);
+        s.Polygon(SliceX(Vector2.Zero, body, -0.05f, 0.04f), P.BeeStripe);
+        s.Ellipse(new Vector2(-0.03f, 0.11f), new Vector2(0.3f, 0.08f), Rgb(0xFFFFFF, 0.4f), rotation: -4);
+        s.Ellipse(Vector2.Zero, body, null, P.Ink, 0.03f);
+        s.Circle(new Vector2(0.15f, 0.045f), 0.052f, P.Ink);
+        s.Circle(new Vector2(0.165f, 0.065f), 0.02f, P.White);
+        s.Ellipse(new Vector2(0.19f, -0.055f), new Vector2(0.075f, 0.045f), P.Blush);
+        s.Polyline(Arc(new Vector2(0.215f, -0.02f), 0.04f, 250, 320, 4), P.Ink, 0.018f);
+        s.Polyline([new(0.1f, 0.17f), new(0.14f, 0.27f), new(0.2f, 0.31f)], P.Ink, 0.022f);
+        s.Circle(new Vector2(0.2f, 0.31f), 0.028f, P.Ink);
+        s.Polyline([new(0.16f, 0.15f), new(0.23f, 0.24f), new(0.29f, 0.26f)], P.Ink, 0.022f);
+        s.Circle(new Vector2(0.29f, 0.26f), 0.028f, P.Ink);
+        return s;
+    }
+
+    private static Sprite BuildWing()
+    {
+        var s = new Sprite("bee wing");
+        s.Ellipse(new Vector2(0, 0.14f), new Vector2(0.17f, 0.28f), P.Wing, P.WingEdge, 0.018f);
+        s.Polyline([new(0, 0.03f), new(0.012f, 0.15f), new(0, 0.24f)], P.WingEdge.WithAlpha(0.5f), 0.012f);
+        s.Ellipse(new Vector2(-0.025f, 0.18f), new Vector2(0.04f, 0.1f), P.Shine);
+        return s;
+    }
+
+    private static Sprite BuildHive()
+    {
+        var s = new Sprite("hive");
+        // A little stalk at the top, as if hung from a branch.
+        s.RoundedRect(new Vector2(0, 0.72f), new Vector2(0.16f, 0.16f), 0.05f, P.WoodDark, P.Ink, 0.035f);
+        // Straw rings from the top down: each lower ring overlaps the one above it.
+        (float Y, float W)[] rings = [(0.52f, 0.5f), (0.3f, 0.92f), (0.06f, 1.18f), (-0.19f, 1.3f), (-0.44f, 1.24f), (-0.64f, 1.02f)];
+        for (var i = 0; i < rings.Length; i++)
+        {
+            var (y, w) = rings[i];
+            var fill = i % 2 == 0 ? P.Skep : P.SkepLight;
+            s.RoundedRect(new Vector2(0, y), new Vector2(w, 0.3f), 0.15f, fill, P.SkepLine, 0.035f);
+        }
+        // Light on the upper left, as on a round straw dome.
+        s.Ellipse(new Vector2(-0.26f, 0.3f), new Vector2(0.26f, 0.09f), Rgb(0xFFFFFF, 0.35f), rotation: 12);
+        s.Ellipse(new Vector2(-0.4f, 0.07f), new Vector2(0.2f, 0.07f), Rgb(0xFFFFFF, 0.3f), rotation: 8);
+        // The entrance with a little wooden step.
+        s.Ellipse(new Vector2(0.05f, -0.42f), new Vector2(0.36f, 0.24f), P.Hole, P.SkepLine, 0.035f);
+        s.Ellipse(new Vector2(0.05f, -0.45f), new Vector2(0.24f, 0.13f), Rgb(0x2A160A));
+        s.RoundedRect(new Vector2(0.05f, -0.56f), new Vector2(0.46f, 0.07f), 0.035f, P.Wood, P.WoodLine, 0.03f);
+        // Honey dripping from the side.
+        s.Polygon(Drop(new Vector2(0.5f, -0.36f), 0.2f), P.HoneyDrip, P.SkepLine, 0.025f);
+        s.Ellipse(new Vector2(0.47f, -0.39f), new Vector2(0.03f, 0.05f), Rgb(0xFFFFFF, 0.7f));
+        s.Polygon(Drop(new Vector2(-0.3f, -0.79f), 0.14f), P.HoneyDrip, P.SkepLine, 0.02f);
+        return s;
+    }
 }
