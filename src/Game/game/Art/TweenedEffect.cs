@@ -49,7 +49,11 @@ public abstract class TweenedEffect : Component
         if (AutoDestroy) Engine.Destroy(GameObject, Duration + 0.05f);
     }
 
-    protected override void OnDisabled() => Engine.Tweens.Kill(this);
+    protected override void OnDisabled()
+    {
+        Engine.Tweens.Kill(this);
+        foreach (var r in _pieces) r.Color = Color.Clear;
+    }
 
     /// <summary>Makes the pieces (once).</summary>
     protected abstract void Build();
