@@ -10,7 +10,7 @@ namespace Beeline.Platform.Animation;
 /// (scaled by <see cref="TimeScale"/>) in the frame handler; a new animation blends in from the
 /// pose shown before over <see cref="MixDuration"/>. Main thread only.
 /// </summary>
-public sealed class SkeletonAnimation : Component
+public sealed class SkeletonAnimation : Component, Beeline.Platform.Tweening.IColored
 {
     private readonly Dictionary<string, int> _boneIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
@@ -60,7 +60,7 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Seconds into the current animation.</summary>
     public float AnimationTime => _time;
 
-    /// <summary>Tint of every slot (fades and flashes of the whole rig).</summary>
+    /// <summary>Tint of every slot (fades and flashes of the whole rig; tweens can fade it).</summary>
     public Color Color
     {
         get => _color;
