@@ -10,7 +10,7 @@ namespace Beeline.Platform.Animation;
 /// (scaled by <see cref="TimeScale"/>) in the frame handler; a new animation blends in from the
 /// pose shown before over <see cref="MixDuration"/>. Main thread only.
 /// </summary>
-public sealed class SkeletonAnimation : Component
+public sealed class SkeletonAnimation : Component, Beeline.Platform.Tweening.IColored
 {
     private readonly Dictionary<string, int> _boneIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _slotIndex = new(StringComparer.Ordinal);
@@ -18,8 +18,8 @@ public sealed class SkeletonAnimation : Component
     private GameObject[] _bones = [];
     private SpriteRenderer[] _renderers = [];
     private string[] _attachments = [];
-    private Pose[] _pose = [];
-    private Pose[] _mixFrom = [];
+    private RigPose[] _pose = [];
+    private RigPose[] _mixFrom = [];
     private RigAnimation? _current;
     private float _time;
     private float _mixTime;
@@ -60,7 +60,7 @@ public sealed class SkeletonAnimation : Component
     /// <summary>Seconds into the current animation.</summary>
     public float AnimationTime => _time;
 
-    /// <summary>Tint of every slot (fades and flashes of the whole rig).</summary>
+    /// <summary>Tint of every slot (fades and flashes of the whole rig; tweens can fade it).</summary>
     public Color Color
     {
         get => _color;
@@ -86,7 +86,7 @@ public sealed class SkeletonAnimation : Component
         var blend = _bones.Length > 0 && _current is not null && MixDuration > 0;
         if (blend)
         {
-            for (var i = 0; i < _bones.Length; i++) _mixFrom[i] = Pose.Of(_bones[i].Transform);
+            for (var i = 0; i < _bones.Length; i++) _mixFrom[i] = RigPose.Of(_bones[i].Transform);
         }
         _mixLength = blend ? MixDuration : 0;
         _mixTime = 0;
@@ -152,8 +152,8 @@ public sealed class SkeletonAnimation : Component
     {
         var bones = Data.Bones;
         _bones = new GameObject[bones.Count];
-        _pose = new Pose[bones.Count];
-        _mixFrom = new Pose[bones.Count];
+        _pose = new RigPose[bones.Count];
+        _mixFrom = new RigPose[bones.Count];
         for (var i = 0; i < bones.Count; i++)
         {
             var b = bones[i];
@@ -226,7 +226,7 @@ public sealed class SkeletonAnimation : Component
     {
         if (_bones.Length == 0) return;
         var bones = Data.Bones;
-        for (var i = 0; i < _pose.Length; i++) _pose[i] = Pose.Setup(bones[i]);
+        for (var i = 0; i < _pose.Length; i++) _pose[i] = RigPose.Setup(bones[i]);
         if (_current is not null)
         {
             var targets = TrackBones(_current);
@@ -241,7 +241,7 @@ public sealed class SkeletonAnimation : Component
             {
                 var w = _mixTime / _mixLength;
                 w = w * w * (3 - 2 * w);
-                for (var i = 0; i < _pose.Length; i++) _pose[i] = Pose.Lerp(_mixFrom[i], _pose[i], w);
+                for (var i = 0; i < _pose.Length; i++) _pose[i] = RigPose.Lerp(_mixFrom[i], _pose[i], w);
             }
             ApplyAttachments(_current);
         }
@@ -288,35 +288,6 @@ public sealed class SkeletonAnimation : Component
             var name = slots[i].Name;
             var a = _attachments[i];
             _renderers[i].Sprite = _skin?.Get(name, a) ?? Data.DefaultSkin.Get(name, a);
-        }
-    }
-
-    /// <summary>A bone's local position, rotation and scale.</summary>
-    private readonly record struct Pose(Vector2 Position, float Rotation, Vector2 Scale)
-    {
-        public static Pose Setup(BoneData b) => new(b.Position, b.Rotation, b.Scale);
-
-        public static Pose Of(Transform t) => new(t.LocalPosition, t.LocalRotation, t.LocalScale);
-
-        public Pose With(BoneProperty property, float v) => property switch
-        {
-            BoneProperty.Rotation => this with { Rotation = Rotation + v },
-            BoneProperty.X => this with { Position = Position + new Vector2(v, 0) },
-            BoneProperty.Y => this with { Position = Position + new Vector2(0, v) },
-            BoneProperty.ScaleX => this with { Scale = Scale with { X = Scale.X * v } },
-            BoneProperty.ScaleY => this with { Scale = Scale with { Y = Scale.Y * v } },
-            _ => this,
-        };
-
-        public static Pose Lerp(Pose a, Pose b, float t) =>
-            new(Vector2.Lerp(a.Position, b.Position, t), a.Rotation + (b.Rotation - a.Rotation) * t, Vector2.Lerp(a.Scale, b.Scale, t));
-
-        /// <summary>Writes only what changed, so an unmoved bone does not invalidate its children's cached matrices.</summary>
-        public void WriteTo(Transform t)
-        {
-            if (t.LocalPosition != Position) t.LocalPosition = Position;
-            if (t.LocalRotation != Rotation) t.LocalRotation = Rotation;
-            if (t.LocalScale != Scale) t.LocalScale = Scale;
         }
     }
 }

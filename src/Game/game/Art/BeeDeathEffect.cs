@@ -14,7 +14,7 @@ public sealed class BeeDeathEffect : TweenedEffect
     private SpriteRenderer? _ring;
     private SpriteRenderer? _pop;
 
-    public override float Duration => 0.7f;
+    public BeeDeathEffect() => Duration = 0.7f;
 
     protected override void Build()
     {

@@ -22,7 +22,7 @@ public sealed class BombBlastEffect : TweenedEffect
     /// <summary>Radius the blast reaches, in world units.</summary>
     public float Radius { get; init; } = 1.6f;
 
-    public override float Duration => 1.2f;
+    public BombBlastEffect() => Duration = 1.2f;
 
     protected override void Build()
     {

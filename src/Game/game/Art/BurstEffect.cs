@@ -9,7 +9,6 @@ namespace Beeline.Game.Art;
 public sealed class BurstEffect : TweenedEffect
 {
     private readonly List<SpriteRenderer> _pieces = [];
-    private float _duration = 0.6f;
 
     public Color Color { get; init; } = Color.White;
 
@@ -18,14 +17,7 @@ public sealed class BurstEffect : TweenedEffect
 
     public int Pieces { get; init; } = 8;
 
-    /// <summary>Seconds of game time the burst lasts.</summary>
-    public float Seconds
-    {
-        get => _duration;
-        init => _duration = value;
-    }
-
-    public override float Duration => _duration;
+    public BurstEffect() => Duration = 0.6f;
 
     protected override void Build()
     {
@@ -38,7 +30,7 @@ public sealed class BurstEffect : TweenedEffect
         {
             var p = _pieces[i];
             var dir = Direction(i * 360f / _pieces.Count);
-            Animate(p, _duration, 0, Ease.OutQuad, k =>
+            Animate(p, Duration, 0, Ease.OutQuad, k =>
             {
                 p.Transform.LocalPosition = dir * Size * k;
                 p.Transform.LocalScale = new Vector2(Size * 0.12f * (1 - 0.8f * k));

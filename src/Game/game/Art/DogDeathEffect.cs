@@ -21,7 +21,7 @@ public sealed class DogDeathEffect : TweenedEffect
     private SpriteRenderer? _burst;
     private SpriteRenderer? _ring;
 
-    public override float Duration => 1.5f;
+    public DogDeathEffect() => Duration = 1.5f;
 
     protected override void Build()
     {

@@ -37,6 +37,7 @@ public static partial class DogRig
         shared.Set("mark", "alert", AlertMark());
         shared.Set("mark", "question", QuestionMark());
         shared.Set("mark", "hearts", Hearts());
+        shared.Set("shadow", "shadow", new Sprite("shadow").Ellipse(new Vector2(0.02f, 0.01f), new Vector2(1.3f, 0.16f), Rgb(0x2B3A2A, 0.18f)));
     }
 
     private static Sprite OpenEyes(Color dark)

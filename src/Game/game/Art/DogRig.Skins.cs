@@ -20,23 +20,25 @@ public static partial class DogRig
         var farEar = Ear(look, far: true);
         skin.Set("earFront", "ear", ear);
         skin.Set("earBack", "ear", farEar);
-        // Ears laid back when hurt. Hanging ears get there by the animation's own turn (their tips
-        // swing back); standing ears would tip forward under it, so their picture starts turned back.
-        var back = look.Ears == EarStyle.Floppy ? 0 : 100;
-        skin.Set("earFront", "flat", back == 0 ? ear : RotatedCopy(ear, back));
-        skin.Set("earBack", "flat", back == 0 ? farEar : RotatedCopy(farEar, back));
-        if (look.Face == FaceStyle.Pig)
-        {
-            // The pig's mouth sits under its big snout.
-            (string Name, Vector2 Offset)[] mouths = [("smile", new(-0.11f, -0.01f)), ("o", new(-0.1f, -0.01f)), ("grin", new(-0.1f, -0.02f)), ("cry", new(-0.1f, 0.05f))];
-            foreach (var (m, offset) in mouths) skin.Set("mouth", m, MovedCopy(d.DefaultSkin.Get("mouth", m)!, offset));
-        }
         skin.Set("tail", "tail", DogTails.Tail(look));
         skin.Set("legFront", "leg", Leg(look, far: false));
         skin.Set("legBack", "leg", Leg(look, far: false));
         skin.Set("legFrontFar", "leg", Leg(look, far: true));
         skin.Set("legBackFar", "leg", Leg(look, far: true));
         skin.Set("collar", "collar", DogCollars.Collar(look));
+        // Ears laid back when hurt. Hanging ears get there by the animation's own turn (their tips
+        // swing back); standing ears would tip forward under it, so their picture starts turned back.
+        var back = look.Ears == EarStyle.Floppy ? 0 : 100;
+        skin.Set("earFront", "flat", back == 0 ? ear : RotatedCopy(ear, back));
+        skin.Set("earBack", "flat", back == 0 ? farEar : RotatedCopy(farEar, back));
+        // Faces whose nose sits elsewhere move the shared mouths: under the pig's big snout, under the cat's small nose.
+        (string Name, Vector2 Offset)[]? mouths = look.Face switch
+        {
+            FaceStyle.Pig => [("smile", new(-0.11f, -0.01f)), ("o", new(-0.1f, -0.01f)), ("grin", new(-0.1f, -0.02f)), ("cry", new(-0.1f, 0.05f))],
+            FaceStyle.Cat => [("o", new(-0.03f, 0.0f)), ("grin", new(-0.04f, 0.0f)), ("cry", new(-0.06f, 0.05f))],
+            _ => null,
+        };
+        foreach (var (m, offset) in mouths ?? []) skin.Set("mouth", m, MovedCopy(d.DefaultSkin.Get("mouth", m)!, offset));
         if (look.Face == FaceStyle.Cat) skin.Set("eyes", "open", CatEyes());
     }
 

@@ -37,6 +37,8 @@ public static partial class DogRig
         d.AddBone("root", null, Vector2.Zero);
         // The hop bone sits on the ground line: jumps move it, squash and stretch scale about the feet.
         d.AddBone("hop", "root", Feet);
+        // The shadow stays on the ground while the dog jumps; animations shrink it as the dog rises.
+        d.AddBone("shadow", "root", Feet);
         d.AddBone("body", "hop", new Vector2(-0.08f, 0.5f));
         d.AddBone("tail", "body", new Vector2(-0.46f, 0.06f));
         d.AddBone("legBackFar", "hop", new Vector2(-0.24f, 0.33f));
@@ -52,6 +54,7 @@ public static partial class DogRig
         d.AddBone("mark", "root", new Vector2(0.62f, 0.98f));
 
         // Draw order: far side first, then the body, the head and the face, the near ear last.
+        d.AddSlot("shadow", "shadow", "shadow");
         d.AddSlot("tail", "tail", "tail");
         d.AddSlot("legBackFar", "legBackFar", "leg");
         d.AddSlot("legFrontFar", "legFrontFar", "leg");

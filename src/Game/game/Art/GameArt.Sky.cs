@@ -75,7 +75,7 @@ public static partial class GameArt
     private static void AddHills(Sprite s, float y, float height, Color color, float frequency, int seed)
     {
         var pts = new List<Vector2>();
-        for (var x = -30f; x <= 30.01f; x += 0.5f)
+        for (var x = -30f; x <= 30.01f; x += 0.75f)
         {
             var h = MathF.Sin(x * frequency + seed) * 0.55f + MathF.Sin(x * frequency * 2.3f + seed * 0.7f) * 0.3f;
             pts.Add(new Vector2(x, y + height * (0.5f + 0.5f * h)));

@@ -56,7 +56,6 @@ public static partial class GameArt
         s.Circle(new Vector2(0.15f, 0.045f), 0.052f, P.Ink);
         s.Circle(new Vector2(0.165f, 0.065f), 0.02f, P.White);
         s.Ellipse(new Vector2(0.19f, -0.055f), new Vector2(0.075f, 0.045f), P.Blush);
-        s.Polyline(Arc(new Vector2(0.215f, -0.02f), 0.04f, 250, 320, 4), P.Ink, 0.018f);
         s.Polyline([new(0.1f, 0.17f), new(0.14f, 0.27f), new(0.2f, 0.31f)], P.Ink, 0.022f);
         s.Circle(new Vector2(0.2f, 0.31f), 0.028f, P.Ink);
         s.Polyline([new(0.16f, 0.15f), new(0.23f, 0.24f), new(0.29f, 0.26f)], P.Ink, 0.022f);
@@ -68,7 +67,6 @@ public static partial class GameArt
     {
         var s = new Sprite("bee wing");
         s.Ellipse(new Vector2(0, 0.14f), new Vector2(0.17f, 0.28f), P.Wing, P.WingEdge, 0.018f);
-        s.Polyline([new(0, 0.03f), new(0.012f, 0.15f), new(0, 0.24f)], P.WingEdge.WithAlpha(0.5f), 0.012f);
         s.Ellipse(new Vector2(-0.025f, 0.18f), new Vector2(0.04f, 0.1f), P.Shine);
         return s;
     }

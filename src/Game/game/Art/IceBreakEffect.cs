@@ -20,7 +20,7 @@ public sealed class IceBreakEffect : TweenedEffect
     /// <summary>Size of the slab that broke (the shards start over it).</summary>
     public Vector2 SlabSize { get; init; } = new(1.6f, 0.5f);
 
-    public override float Duration => 1.0f;
+    public IceBreakEffect() => Duration = 1.0f;
 
     protected override void Build()
     {

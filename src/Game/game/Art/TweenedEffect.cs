@@ -23,8 +23,8 @@ public abstract class TweenedEffect : Component
     /// <summary>Drawing layer of the pieces: over the level.</summary>
     public int SortingOrder { get; init; } = 20;
 
-    /// <summary>Game seconds the effect takes from start to its last piece gone.</summary>
-    public abstract float Duration { get; }
+    /// <summary>Game seconds the effect takes from start to its last piece gone; each effect sets its own.</summary>
+    public float Duration { get; init; } = 1f;
 
     /// <summary>World rotation (degrees) of the effect's object when it started playing.</summary>
     protected float PlacedRotation { get; private set; }
@@ -49,7 +49,11 @@ public abstract class TweenedEffect : Component
         if (AutoDestroy) Engine.Destroy(GameObject, Duration + 0.05f);
     }
 
-    protected override void OnDisabled() => Engine.Tweens.Kill(this);
+    protected override void OnDisabled()
+    {
+        Engine.Tweens.Kill(this);
+        foreach (var r in _pieces) r.Color = Color.Clear;
+    }
 
     /// <summary>Makes the pieces (once).</summary>
     protected abstract void Build();
