@@ -73,9 +73,9 @@ public sealed class ScenarioScript
         return new ScenarioScript
         {
             Seed = Int(o["seed"], "seed", 1),
-            ScreenWidth = Int(screen?["width"], "screen.width", 1080),
-            ScreenHeight = Int(screen?["height"], "screen.height", 1920),
-            ScreenDpi = (float)Number(screen?["dpi"], "screen.dpi", 480),
+            ScreenWidth = (int)Positive(Int(screen?["width"], "screen.width", 1080), "screen.width"),
+            ScreenHeight = (int)Positive(Int(screen?["height"], "screen.height", 1920), "screen.height"),
+            ScreenDpi = (float)Positive(Number(screen?["dpi"], "screen.dpi", 480), "screen.dpi"),
             Prefs = prefs,
             Level = o["level"] is null ? null : Int(o["level"], "level", 1),
             Steps = steps,
@@ -88,6 +88,10 @@ public sealed class ScenarioScript
         if (node is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d)) return d;
         throw new ScenarioException($"{what} must be a number");
     }
+
+    /// <summary>A screen of no size has no camera fit; the run would go on with nonsense positions.</summary>
+    private static double Positive(double value, string what) =>
+        value > 0 ? value : throw new ScenarioException($"{what} must be greater than 0");
 
     internal static int Int(JsonNode? node, string what, int fallback)
     {
