@@ -90,7 +90,12 @@ public sealed class RV_BeeMovement : Component
         if (myVisual is not null)
         {
             var d = dogPosition - myVisual.Position;
-            if (d.LengthSquared() > 0) myVisual.Rotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+            if (d.LengthSquared() > 0)
+            {
+                myVisual.Rotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+                // The picture faces right; heading left it is mirrored top to bottom so it stays upright.
+                myVisual.LocalScale = new Vector2(1f, d.X < 0 ? -1f : 1f);
+            }
         }
         var aimPoint = dogPosition + InsideUnitCircle() * _random;
         var direction = aimPoint - Transform.Position;
