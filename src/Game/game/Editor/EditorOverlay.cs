@@ -51,6 +51,9 @@ public sealed class EditorOverlay
         s.Rect(new Vector2(0, -h.Y + 0.6f), new Vector2(h.X * 2, 1.2f), band);
         s.Polyline(Closed([new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)]), new Color(1, 1, 1, 0.7f), 2 * px);
 
+        // The tutorial hand's path (levels that teach the gesture), thin, under the hint.
+        if (level.TutorialHand is { Points.Count: >= 2 } hand) s.Polyline(hand.Points, new Color(0.3f, 0.9f, 1f, 0.8f), 3 * px);
+
         // The hint: a dark edge under a light line, so it reads on sky and on ground.
         var hint = level.Hint.Points;
         if (hint.Count >= 2)

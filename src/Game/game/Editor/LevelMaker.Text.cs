@@ -126,7 +126,7 @@ public sealed partial class LevelMaker
         "Untagged" => "harmless",
         "Danger" => "kills",
         "DangerTrigger" => "kills inside",
-        _ => "rocks sleep",
+        _ => "rock-safe",
     };
 
     private static string Direction(Vector2 d) => d.X > 0 ? "right" : d.X < 0 ? "left" : d.Y > 0 ? "up" : "down";
