@@ -31,6 +31,7 @@ public static class BeelineGame
         GameEffects.Register(engine);
         engine.Templates.Register(LevelPlayScene.LineTemplate);
         engine.Scenes.Register(LevelPlayScene.Name, LevelPlayScene.Build);
+        engine.Scenes.Register(Editor.LevelMakerScene.Name, Editor.LevelMakerScene.Build);
     }
 
     /// <summary>Sets the level to play and loads the play scene at once.</summary>
