@@ -22,8 +22,18 @@ internal sealed class InputFeeder
             input.FeedPointerMove(position);
             _last = position;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.FeedPointerDown(position);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.FeedPointerUp(position);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) input.FeedPointerDown(position);
+        if (released) input.FeedPointerUp(position);
+        // A press and release inside one frame leave the button state unchanged, so the edges above
+        // miss it; the gesture detector still saw the tap. Feed it as a press and a release.
+        if (!pressed && !released && !Raylib.IsMouseButtonDown(MouseButton.Left) &&
+            Raylib.IsGestureDetected(Gesture.Tap | Gesture.DoubleTap))
+        {
+            input.FeedPointerDown(position);
+            input.FeedPointerUp(position);
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.FeedWheel(wheel);
         foreach (var (rk, key) in Keys)
