@@ -1,18 +1,10 @@
+using Beeline.Platform.Preferences;
+
 namespace Beeline.Desktop;
 
 /// <summary>Finds and prepares the per-user data folder.</summary>
 internal static class DataFolder
 {
-    /// <summary>$XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline.</summary>
-    public static string Default()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Beeline");
-    }
-
     /// <summary>
     /// Creates the folder when missing and checks that it takes writes. Returns the full path,
     /// or null when it cannot be made (then nothing is saved this run); problems go to
@@ -20,10 +12,10 @@ internal static class DataFolder
     /// </summary>
     public static string? Prepare(string? requested, List<string> warnings)
     {
-        var path = requested ?? Default();
+        var path = requested ?? "";
         try
         {
-            path = Path.GetFullPath(path);
+            path = DataFolders.Resolve(requested);
             Directory.CreateDirectory(path);
         }
         catch (Exception e)
