@@ -62,6 +62,11 @@ public static class Commands
             {
                 "verify" => VerifyCommand.Run(rest, output, errors),
                 VerifyCommand.WorkerCommand => VerifyCommand.RunWorker(rest, Console.In, output),
+                "render" => Render.RenderCommand.Run(rest, output, errors),
+                "hint" => Generate.HintCommand.Run(rest, output, errors),
+                "generate" => Generate.GenerateCommand.Run(rest, output, errors),
+                Generate.GenerateCommand.WorkerCommand => Generate.GenerateCommand.RunWorker(rest, Console.In, output),
+                Render.RenderCommand.WorkerCommand => Render.RenderCommand.RunWorker(rest, Console.In, output),
                 _ => throw new UsageException($"unknown command '{args[0]}' (known: verify, render, generate, help)"),
             };
         }

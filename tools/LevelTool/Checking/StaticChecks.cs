@@ -8,11 +8,12 @@ namespace Beeline.LevelTool.Checking;
 /// tutorial rules.
 ///
 /// The screen rule: every piece the player must see to play — the dog, hives, rocks, ice, bombs,
-/// fans, dangerous or falling obstacles, and the hint's corners — lies wholly inside the play
-/// area: the part of the 9:16 view (x ±5.4, y ±9.6) below the HUD (top 2.2 units) and above the
-/// buttons (bottom 1.2 units). The safe area lies inside the 9:16 view. Plain static obstacles
-/// (ground, walls, platforms) may run past the edges, since a floor or a wall that continues
-/// off screen reads as such, but each must show in the play area. A 3:4 screen keeps the
+/// fans, falling obstacles, and the hint's corners — lies wholly inside the play area: the part
+/// of the 9:16 view (x ±5.4, y ±9.6) below the HUD (top 2.2 units) and above the buttons
+/// (bottom 1.2 units). The safe area lies inside the 9:16 view. Static obstacles (ground,
+/// walls, platforms, spikes, pools) may run past the sides and the bottom, since a floor or a
+/// pool that continues off screen reads as such, but each must show in the play area and none
+/// may reach up into the HUD. A 3:4 screen keeps the
 /// height and shows more at the sides, so whatever the 9:16 view holds it holds too; both are
 /// checked all the same, so a change of the camera fit is caught.
 /// </summary>
@@ -31,11 +32,13 @@ public static class StaticChecks
         foreach (var piece in LevelBounds.Pieces(level))
         {
             var obstacle = piece.Kind == "obstacle" ? level.Obstacles[piece.Index] : null;
-            var plain = obstacle is { Dynamic: false, Tag: "Untagged" or "Gach" };
-            if (plain)
+            if (obstacle is { Dynamic: false })
             {
+                // Ground, walls, platforms and static hazards may run off the sides and the bottom.
                 if (!LevelBounds.Overlap(piece.Box, play))
-                    problems.Add($"{piece.Name} ({obstacle!.Look}) {piece.Box} does not show in the play area {play}");
+                    problems.Add($"{piece.Name} ({obstacle.Look}) {piece.Box} does not show in the play area {play}");
+                if (piece.Box.YMax > play.YMax + 1e-3f)
+                    problems.Add($"{piece.Name} ({obstacle.Look}) {piece.Box} reaches into the HUD at the top (above y = {play.YMax:0.##})");
                 continue;
             }
             if (piece.Kind == "safeArea")
