@@ -21,17 +21,18 @@ public static class Curriculum
 
     private static readonly Dictionary<int, Terrain> TerrainIntros = new()
     {
-        [14] = Terrain.Pit, [17] = Terrain.Step, [20] = Terrain.Pillar, [26] = Terrain.Ledge, [33] = Terrain.Island, [39] = Terrain.Valley,
+        [11] = Terrain.Step, [13] = Terrain.Pit, [17] = Terrain.Pillar, [24] = Terrain.Ledge, [31] = Terrain.Island, [37] = Terrain.Valley,
     };
 
     private static readonly Dictionary<int, Feature> FeatureIntros = new()
     {
-        [12] = Feature.Lava, [23] = Feature.Ceiling, [29] = Feature.FallingBomb, [36] = Feature.Crate, [42] = Feature.Water, [45] = Feature.TwinWalls,
+        [12] = Feature.Lava, [22] = Feature.Ceiling, [26] = Feature.FallingBomb, [33] = Feature.Crate, [42] = Feature.Water,
+        [45] = Feature.TwinWalls, [55] = Feature.IceFloor,
     };
 
     private static readonly Dictionary<int, HivePattern> PatternIntros = new()
     {
-        [16] = HivePattern.Sides, [19] = HivePattern.Low, [34] = HivePattern.Below, [48] = HivePattern.Mixed,
+        [15] = HivePattern.Sides, [19] = HivePattern.Low, [34] = HivePattern.Below, [48] = HivePattern.Mixed,
     };
 
     public static List<LevelPlan> Plans(int seed)
@@ -90,7 +91,8 @@ public static class Curriculum
         LevelPlan? best = null;
         for (var attempt = 0; attempt < 40; attempt++)
         {
-            var terrain = Pick(random, terrains, x => earlier.Count > 0 && earlier[^1].Terrain == x ? 0.15 : RecentWeight(earlier, x));
+            // Open flat ground is the least interesting once the others are known.
+            var terrain = Pick(random, terrains, x => (earlier.Count > 0 && earlier[^1].Terrain == x ? 0.15 : RecentWeight(earlier, x)) * (x == Terrain.Flat ? 0.5 : 1));
             var featureCount = (breather ? 1 : 1 + (t > 0.2 ? 1 : 0) + (t > 0.55 ? 1 : 0)) + (boss ? 1 : 0);
             var chosen = new List<Feature>();
             for (var k = 0; k < featureCount; k++)
@@ -99,7 +101,7 @@ public static class Curriculum
                 if (options.Count == 0) break;
                 chosen.Add(Pick(random, options, f => RecentWeight(earlier, f)));
             }
-            var pattern = Pick(random, patterns.Where(p => p != HivePattern.Below || terrain is Terrain.Island or Terrain.Ledge or Terrain.Pillar).ToList(), _ => 1);
+            var pattern = Pick(random, patterns.Where(p => p != HivePattern.Below || terrain is Terrain.Island or Terrain.Pillar).ToList(), _ => 1);
             var bees = (int)Math.Round(4 + 11 * t + random.Range(0, 3) + (boss ? 3 : 0) - (breather ? 2 : 0));
             if (chosen.Contains(Feature.Swarm)) bees += 3;
             var hiveCount = bees < 6 ? 1 : t < 0.35 ? random.Range(1, 3) : random.Range(2, 4);
@@ -134,6 +136,9 @@ public static class Curriculum
         if (f is Feature.Ceiling && chosen.Contains(Feature.FallingBomb) || f is Feature.FallingBomb && chosen.Contains(Feature.Ceiling)) return false;
         if (f is Feature.TwinWalls && terrain is Terrain.Pit or Terrain.Valley or Terrain.Ledge) return false;
         if (f is Feature.Bomb && terrain is Terrain.Pillar) return false;
+        if (f is Feature.IceFloor && (terrain is not (Terrain.Flat or Terrain.Step) || chosen.Any(c => c is Feature.Lava or Feature.Water or Feature.SafeArea)))
+            return false;
+        if (f is Feature.Lava or Feature.Water or Feature.SafeArea && chosen.Contains(Feature.IceFloor)) return false;
         if (f is Feature.Lava or Feature.Water && terrain is Terrain.Valley) return false;
         return true;
     }

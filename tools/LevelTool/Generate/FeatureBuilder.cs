@@ -28,6 +28,7 @@ public static class FeatureBuilder
         Feature.Water => Try(d, () => Pool(d, "water")),
         Feature.Crate => Try(d, () => Crate(d)),
         Feature.Swarm => Swarm(d),
+        Feature.IceFloor => IceFloor(d),
         _ => false,
     };
 
@@ -53,7 +54,7 @@ public static class FeatureBuilder
 
     private static bool Wall(LevelDraft d)
     {
-        var x = d.Dog.X + d.Side() * d.T(2.7f, 1.25f);
+        var x = d.Dog.X + d.Side() * d.T(2.3f, 1.12f);
         var width = 0.45f;
         if (d.Chance(0.35))
         {
@@ -100,7 +101,7 @@ public static class FeatureBuilder
     private static bool Rock(LevelDraft d)
     {
         var r = MathF.Round(d.R(0.45f, 0.7f), 2);
-        var p = new Vector2(d.Dog.X + d.R(-1.4f, 1.4f), d.DogTop + d.T(5f, 1.6f));
+        var p = new Vector2(d.Dog.X + d.R(-0.9f, 0.9f) * (d.Loose ? 1.6f : 1), d.DogTop + d.T(4.2f, 1.6f) + (d.Loose ? d.R(0, 1.5f) : 0));
         var box = Rect.FromCenter(p, new Vector2(r * 2));
         if (!d.Free(box, 0.3f)) return false;
         d.Level.Rocks.Add(new RockData { Position = LevelDraft.Round(p), Radius = r });
@@ -111,7 +112,7 @@ public static class FeatureBuilder
     private static bool Ice(LevelDraft d)
     {
         var size = new Vector2(MathF.Round(d.R(1.6f, 3f), 1), 0.4f);
-        var p = new Vector2(d.Dog.X + d.R(-1f, 1f), d.DogTop + d.T(3.2f, 1.2f));
+        var p = new Vector2(d.Dog.X + d.R(-0.6f, 0.6f) * (d.Loose ? 2 : 1), d.DogTop + d.T(2.8f, 1.2f) + (d.Loose ? d.R(0, 1.5f) : 0));
         var box = Rect.FromCenter(p, size);
         if (!d.Free(box, 0.25f)) return false;
         d.Level.Ice.Add(new IceData { Position = LevelDraft.Round(p), Size = size, TimeToBreak = MathF.Round(d.R(0.5f, 1.2f), 1) });
@@ -121,12 +122,12 @@ public static class FeatureBuilder
 
     private static bool Bomb(LevelDraft d)
     {
-        var x = d.Dog.X + d.Side() * d.T(2.5f, 1.05f);
+        var x = d.Dog.X + d.Side() * d.T(2.1f, 1.32f);
         var s = Surface(d, x);
-        if (float.IsNaN(s) || MathF.Abs(s - d.DogBottom) > (d.Loose ? 7f : 0.6f)) return false;
+        if (float.IsNaN(s) || MathF.Abs(s - d.DogBottom) > (d.Loose ? (d.Chance(0.7) ? 2.5f : 7f) : 0.6f)) return false;
         var p = new Vector2(x, s + 0.46f);
         var box = Rect.FromCenter(p, new Vector2(0.92f));
-        if (!d.Free(box, 0.15f, inAir: false)) return false;
+        if (!d.Free(box, 0.15f, inAir: false) || new LevelGeometry(d.Level).InTrigger(p, 0.6f)) return false;
         d.Level.Bombs.Add(new BombData { Position = LevelDraft.Round(p) });
         d.Take(box);
         return true;
@@ -178,7 +179,8 @@ public static class FeatureBuilder
     {
         var teeth = d.Random.Range(2, 4);
         var tooth = 0.45f;
-        var x = d.Loose ? d.R(-5f, 5f - teeth * tooth) : d.Dog.X + d.Side() * d.T(3.2f, 1.0f);
+        var side = d.Side();
+        var x = d.Loose ? d.R(-5f, 5f - teeth * tooth) : d.Dog.X + side * d.T(2.4f, 0.92f) - (side < 0 ? teeth * tooth : 0);
         var s = d.Loose ? d.SurfaceAt(x, 7f) ?? float.NaN : Surface(d, x);
         var s2 = d.Loose ? d.SurfaceAt(x + teeth * tooth, s + 0.01f) ?? float.NaN : Surface(d, x + teeth * tooth);
         if (float.IsNaN(s) || float.IsNaN(s2) || MathF.Abs(s - s2) > 0.01f || (!d.Loose && MathF.Abs(s - d.DogBottom) > 3f)) return false;
@@ -211,7 +213,7 @@ public static class FeatureBuilder
         }
         var side = d.Side();
         var width = MathF.Round(d.R(1.5f, 2.6f), 1);
-        var near = d.Dog.X + side * (d.Loose ? d.R(1f, 4f) : d.T(2.6f, 0.95f));
+        var near = d.Dog.X + side * (d.Loose ? d.R(1f, 4f) : d.T(1.7f, 0.95f));
         var far = near + side * width;
         var left = MathF.Min(near, far);
         var right = MathF.Max(near, far);
@@ -235,10 +237,33 @@ public static class FeatureBuilder
     private static bool Crate(LevelDraft d)
     {
         var size = MathF.Round(d.R(0.8f, 1.2f), 1);
-        var p = new Vector2(d.Dog.X + d.R(-2.2f, 2.2f), d.DogTop + d.T(4f, 1.8f) + (d.Loose ? d.R(0, 2f) : 0));
+        var p = new Vector2(d.Dog.X + d.R(-1.2f, 1.2f) * (d.Loose ? 1.8f : 1), d.DogTop + d.T(3.4f, 1.8f) + (d.Loose ? d.R(0, 2f) : 0));
         var box = Rect.FromCenter(p, new Vector2(size));
         if (!d.Free(box, 0.3f)) return false;
         d.Box(p, new Vector2(size), "crate", dynamic: true);
+        return true;
+    }
+
+    /// <summary>Cuts the ground under the dog, fills the gap with a pool and bridges it with ice the dog stands on.</summary>
+    private static bool IceFloor(LevelDraft d)
+    {
+        var ground = d.Level.Obstacles.FirstOrDefault(o => o.Look == "ground" && o.Shape == ObstacleShape.Box && o.Tag == "Untagged" &&
+            MathF.Abs(o.Position.Y + o.Size.Y / 2 - d.DogBottom) < 0.05f && MathF.Abs(o.Position.X - d.Dog.X) < o.Size.X / 2);
+        if (ground is null) return false;
+        var gTop = ground.Position.Y + ground.Size.Y / 2;
+        var gLeft = ground.Position.X - ground.Size.X / 2;
+        var gRight = ground.Position.X + ground.Size.X / 2;
+        var half = MathF.Round(d.R(1.0f, 1.5f), 1);
+        var left = d.Dog.X - half;
+        var right = d.Dog.X + half;
+        if (left < gLeft + 0.6f || right > gRight - 0.6f) return false;
+        d.Level.Obstacles.Remove(ground);
+        d.Span(gLeft, left, gTop - 4, gTop - 0.3f, "ground", "Ground", take: false);
+        d.Span(right, gRight, gTop - 4, gTop - 0.3f, "ground", "Ground", take: false);
+        d.Span(left, right, gTop - 4, gTop - 1.6f, "ground", "Ground", take: false);
+        d.Span(left, right, gTop - 1.6f, gTop - 0.7f, d.Chance(0.5) ? "lava" : "water", "Ground", "DangerTrigger");
+        // The slab rests on both banks (cut 0.3 lower than the dog's feet), reaching 0.4 onto each.
+        d.Level.Ice.Add(new IceData { Position = LevelDraft.Round(new Vector2(d.Dog.X, gTop - 0.15f)), Size = LevelDraft.Round(new Vector2(2 * half + 0.8f, 0.3f)), TimeToBreak = MathF.Round(d.R(0.4f, 0.9f), 1) });
         return true;
     }
 

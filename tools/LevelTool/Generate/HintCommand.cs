@@ -7,7 +7,8 @@ namespace Beeline.LevelTool.Generate;
 
 /// <summary>
 /// <c>hint</c>: searches a hint line for one level file (as generate does) and prints the
-/// candidates and the one chosen; with <c>--write</c> stores it in the file.
+/// candidates and the one chosen (the shortest that wins everywhere and passes verify); with
+/// <c>--write</c> stores it in the file.
 /// </summary>
 public static class HintCommand
 {
@@ -26,7 +27,7 @@ public static class HintCommand
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{s.Kind,-8} {s.Points,4} points  seed {seeds[0]}: {(HintSearch.Wins(level, s.Corners, seeds[0]) ? "win" : "lose")}  {Corners(s)}"));
         }
-        var result = HintSearch.Find(level, seeds, maxPoints);
+        var result = HintSearch.Find(level, seeds, maxPoints, HintSearch.PassesVerify(level, new VerifySettings()));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{result.Tried} candidates, {result.WonFirstSeed} won seed {seeds[0]} (trap rate {result.TrapRate:0.00})"));
         if (result.Best is not { } best)
@@ -37,7 +38,6 @@ public static class HintCommand
         output.WriteLine($"chosen: {best.Kind}, {best.Points} points: {Corners(best)}");
         if (a.Flag("--write"))
         {
-            level.Hint.Points = best.Corners.Select(Round).ToList();
             File.WriteAllText(file, LevelFileWriter.Write(level));
             output.WriteLine($"written to {file}");
         }

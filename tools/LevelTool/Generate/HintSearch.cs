@@ -15,15 +15,16 @@ public sealed record SearchResult(Shield? Best, int Tried, int WonFirstSeed)
 /// <summary>
 /// Finds a hint line for a level: every candidate shield (shortest first) is played in the
 /// first seed; the winners are then played in the other seeds and nudged a little (shifted left,
-/// right and up, as a player's hand would draw it), and the shortest that wins all of that is
-/// kept. Plays run one after another in this process.
+/// right and up, as a player's hand would draw it), and the shortest that wins all of that and
+/// passes the caller's last check is kept. Plays run one after another in this process.
 /// </summary>
 public static class HintSearch
 {
     /// <summary>How far a nudged copy of the hint is moved (world units).</summary>
     public const float Nudge = 0.25f;
 
-    public static SearchResult Find(LevelData level, IReadOnlyList<int> seeds, int maxPoints, int maxCandidates = 60)
+    /// <param name="accept">A last check of a shield that won everywhere (the generator runs the full verify there).</param>
+    public static SearchResult Find(LevelData level, IReadOnlyList<int> seeds, int maxPoints, Func<Shield, bool>? accept = null, int maxCandidates = 60)
     {
         var candidates = ShieldShapes.For(level).Where(s => s.Points <= maxPoints).Take(maxCandidates).ToList();
         var firstWinners = new List<Shield>();
@@ -31,7 +32,7 @@ public static class HintSearch
             if (Wins(level, c.Corners, seeds[0])) firstWinners.Add(c);
         foreach (var c in firstWinners)
         {
-            if (seeds.Skip(1).All(seed => Wins(level, c.Corners, seed)) && Robust(level, c.Corners, seeds[0]))
+            if (seeds.Skip(1).All(seed => Wins(level, c.Corners, seed)) && Robust(level, c.Corners, seeds[0]) && (accept?.Invoke(c) ?? true))
                 return new SearchResult(c, candidates.Count, firstWinners.Count);
         }
         return new SearchResult(null, candidates.Count, firstWinners.Count);
@@ -55,6 +56,16 @@ public static class HintSearch
         }
         return true;
     }
+
+    /// <summary>A last check for <see cref="Find"/>: the level with this shield as its hint passes the full verify.</summary>
+    public static Func<Shield, bool> PassesVerify(LevelData level, VerifySettings settings) => shield =>
+    {
+        var saved = level.Hint;
+        level.Hint = new HintData { Points = shield.Corners.Select(HintCommand.Round).ToList(), Visible = saved.Visible };
+        var passed = LevelVerifier.Verify(level, $"level{level.Level:000}.json", settings).Passed;
+        if (!passed) level.Hint = saved;
+        return passed;
+    };
 
     /// <summary>The ink limit of a level: 3 stars on early levels, 2 on the others.</summary>
     public static int MaxPoints(int level, VerifySettings settings) =>

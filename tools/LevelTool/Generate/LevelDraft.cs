@@ -47,11 +47,13 @@ public sealed class LevelDraft
 
     public bool Chance(double p) => Random.Value < p;
 
-    public void PlaceDog(float x, float surface)
-    {
+    public void PlaceDog(float x, float surface) =>
         Level.Dog = new DogData { Position = new Vector2(x, surface + LevelBounds.DogHalfSize.Y + 0.01f), FacingLeft = x > 0.5f };
-        Take(Rect.FromCenter(Dog, LevelBounds.DogHalfSize * 2 + new Vector2(0.3f, 0.3f)));
-    }
+
+    /// <summary>Pieces in the air keep this far from the dog; pieces on the ground may come closer.</summary>
+    public const float AirMarginFromDog = 0.45f;
+
+    public const float GroundMarginFromDog = 0.08f;
 
     /// <summary>Marks a box as taken.</summary>
     public void Take(Rect box) => _taken.Add(box);
@@ -66,6 +68,8 @@ public sealed class LevelDraft
         if (!LevelBounds.Inside(box, LevelBounds.PlayArea)) return false;
         var grown = new Rect(box.X - margin, box.Y - margin, box.Width + 2 * margin, box.Height + 2 * margin);
         if (_taken.Any(t => LevelBounds.Overlap(t, grown))) return false;
+        var dogMargin = inAir ? AirMarginFromDog : GroundMarginFromDog;
+        if (LevelBounds.Overlap(Rect.FromCenter(Dog, LevelBounds.DogHalfSize * 2 + new Vector2(dogMargin * 2)), box)) return false;
         if (!inAir) return true;
         var g = new LevelGeometry(Level);
         for (var i = 0; i <= 4; i++)

@@ -21,17 +21,21 @@ public static class LevelGenerator
     public static readonly int[] SearchSeeds = [1, 2, 3, 4, 5];
 
     /// <summary>
-    /// Generates the plan's level; when no draft of the full plan works, the plan is tried again
-    /// with its last feature left out, and so on.
+    /// Generates the plan's level; when no draft of the full plan works, simpler plans are tried
+    /// in turn: without its last feature, and so on, then with fewer bees.
     /// </summary>
     public static GenerationResult Generate(LevelPlan plan, int seed, int tries, VerifySettings settings)
     {
         var result = GenerateExactly(plan, seed, tries, settings);
-        for (var drop = 1; result.Data is null && drop <= plan.Features.Count; drop++)
+        var variants = new List<(LevelPlan Plan, string What)>();
+        for (var drop = 1; drop <= plan.Features.Count; drop++)
+            variants.Add((plan with { Features = plan.Features.Take(plan.Features.Count - drop).ToList() }, $"without {string.Join(", ", plan.Features.Skip(plan.Features.Count - drop))}"));
+        foreach (var share in new[] { 0.65, 0.45 })
+            variants.Add((plan with { BeeCount = Math.Max(plan.HiveCount * 2, (int)(plan.BeeCount * share)) }, $"with {(int)(plan.BeeCount * share)} bees"));
+        for (var i = 0; result.Data is null && i < variants.Count; i++)
         {
-            var simpler = plan with { Features = plan.Features.Take(plan.Features.Count - drop).ToList() };
-            var again = GenerateExactly(simpler, seed + drop * 1000, tries, settings);
-            result = again.Data is null ? result : again with { Note = $"without {string.Join(", ", plan.Features.Skip(simpler.Features.Count))}: {again.Note}" };
+            var again = GenerateExactly(variants[i].Plan, seed + (i + 1) * 1000, tries, settings);
+            if (again.Data is not null) result = again with { Note = $"{variants[i].What}: {again.Note}" };
         }
         return result;
     }
@@ -63,20 +67,14 @@ public static class LevelGenerator
                 Count(reasons, "cannot be lost");
                 continue;
             }
-            var search = HintSearch.Find(level, SearchSeeds, HintSearch.MaxPoints(plan.Level, settings));
+            level.Title = Titles.For(plan, random);
+            var search = HintSearch.Find(level, SearchSeeds, HintSearch.MaxPoints(plan.Level, settings), HintSearch.PassesVerify(level, settings));
             if (search.Best is not { } best)
             {
-                Count(reasons, "no hint wins");
+                Count(reasons, search.WonFirstSeed > 0 ? "no hint wins everywhere and passes verify" : "no hint wins");
                 continue;
             }
-            level.Hint = new HintData { Points = best.Corners.Select(HintCommand.Round).ToList() };
-            level.Title = Titles.For(plan, random);
             var report = LevelVerifier.Verify(level, $"level{plan.Level:000}.json", settings);
-            if (!report.Passed)
-            {
-                Count(reasons, "verify: " + Short(report.Problems[0]));
-                continue;
-            }
             if (search.TrapRate >= plan.MinTrapRate)
                 return new GenerationResult(plan.Level, level, attempt + 1, search.TrapRate, report.HintPoints, $"{best.Kind} hint");
             Count(reasons, "too easy");
@@ -101,14 +99,19 @@ public static class LevelGenerator
             Tight = plan.Introduces is null ? (float)Math.Clamp(plan.Difficulty * 1.15 + (plan.Level % 10 == 0 ? 0.1 : 0), 0, 1) : 0,
         };
         TerrainBuilder.Build(d, plan.Terrain);
-        foreach (var f in plan.Features)
+        // Pieces that reshape the ground come first, then walls, then what stands among them.
+        foreach (var f in plan.Features.OrderBy(f => f switch
+                 {
+                     Feature.IceFloor or Feature.Lava or Feature.Water => 0,
+                     Feature.Wall or Feature.TwinWalls or Feature.Ceiling => 1,
+                     _ => 2,
+                 }))
         {
             if (FeatureBuilder.Add(d, f)) continue;
             why = $"no place for {f}";
             return null;
         }
-        if (d.Level.Rocks.Count > 0 || d.Level.Ice.Count > 0 || d.Level.Bombs.Any(b => b.Dynamic) || d.Level.Obstacles.Any(o => o.Dynamic))
-            TerrainBuilder.Curbs(d);
+        TerrainBuilder.Curbs(d);
         if (!HivePlacer.Place(d, plan))
         {
             why = "no place for the hives";

@@ -76,6 +76,14 @@ public sealed class LevelGeometry
         return false;
     }
 
+    /// <summary>True when the point lies in (or within <paramref name="margin"/> of) a "DangerTrigger" area.</summary>
+    public bool InTrigger(Vector2 p, float margin = 0)
+    {
+        foreach (var (data, outline) in _obstacles)
+            if (data.Tag == "DangerTrigger" && (Contains(outline, p) || (margin > 0 && DistanceTo(outline, p) < margin))) return true;
+        return false;
+    }
+
     /// <summary>The smallest distance from the polyline to the dog's body.</summary>
     public float ClearanceFromDog(IReadOnlyList<Vector2> line)
     {

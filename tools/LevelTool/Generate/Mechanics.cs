@@ -69,6 +69,9 @@ public enum Feature
 
     /// <summary>The layer-7 switch: bees fly through each other.</summary>
     Swarm,
+
+    /// <summary>The dog stands on a slab of ice over a pool: whatever cracks the ice drops the dog in.</summary>
+    IceFloor,
 }
 
 /// <summary>Where the hives hang.</summary>

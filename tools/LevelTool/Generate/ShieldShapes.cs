@@ -20,7 +20,7 @@ public sealed record Shield(string Kind, List<Vector2> Corners)
 /// </summary>
 public static class ShieldShapes
 {
-    private static readonly float[] Widths = [1.35f, 1.7f, 2.1f, 2.6f, 3.2f];
+    private static readonly float[] Widths = [1.15f, 1.35f, 1.7f, 2.1f, 2.6f, 3.2f];
     private static readonly float[] Heights = [0.45f, 0.9f, 1.45f, 2.1f];
 
     public static List<Shield> For(LevelData level)
@@ -46,13 +46,16 @@ public static class ShieldShapes
         AddRoofs(g, raw);
         AddRings(g, raw);
         var play = LevelBounds.PlayArea;
-        return raw.Where(s => Drawable(g, s, play)).DistinctBy(s => string.Join(";", s.Corners.Select(c => $"{c.X:0.00},{c.Y:0.00}"))).OrderBy(s => s.Length).ToList();
+        // Shortest first; a square arch counts a little longer than a rounded stroke of the same
+        // ink, since a hand draws the round one more naturally.
+        return raw.Where(s => Drawable(g, s, play)).DistinctBy(s => string.Join(";", s.Corners.Select(c => $"{c.X:0.00},{c.Y:0.00}")))
+            .OrderBy(s => s.Length * (s.Kind == "arch" ? 1.2f : 1f)).ToList();
     }
 
-    /// <summary>Where a shield's end rests: just above the surface at x, if there is one near the dog's feet.</summary>
+    /// <summary>Where a shield's end rests: just above the surface at x (as far down as the ground below a ledge).</summary>
     private static Vector2? End(LevelGeometry g, float x)
     {
-        if (g.SurfaceAt(x, g.DogTop) is not { } y || y < g.DogBottom - 2.5f) return null;
+        if (g.SurfaceAt(x, g.DogTop) is not { } y || y < g.DogBottom - 5.5f) return null;
         return new Vector2(x, y + 0.2f);
     }
 
@@ -150,7 +153,7 @@ public static class ShieldShapes
     {
         var sampled = HintPath.Sample(s.Corners);
         if (sampled.Any(p => !play.Contains(p) || g.InsideAny(p, 0.12f))) return false;
-        if (g.ClearanceFromDog(sampled) < 0.2f) return false;
+        if (g.ClearanceFromDog(sampled) < 0.3f) return false;
         for (var i = 1; i < sampled.Count; i++)
             if (g.Blocked(sampled[i - 1], sampled[i])) return false;
         return true;

@@ -23,8 +23,8 @@ public static class TerrainBuilder
     }
 
     /// <summary>
-    /// Low walls at both screen edges, where the ground runs off screen, so that what rolls
-    /// (rocks, falling bombs, crates, slabs of ice) stays in sight.
+    /// Low walls at both screen edges, where the ground runs off screen, so that what rolls or
+    /// is shoved (the dog under a pushed line, rocks, falling bombs, crates, ice) stays in sight.
     /// </summary>
     public static void Curbs(LevelDraft d)
     {

@@ -32,6 +32,7 @@ public static class Titles
         [Feature.Water] = ["water", "a deep pool", "a pond"],
         [Feature.Crate] = ["a crate", "a loose box", "cargo"],
         [Feature.Swarm] = ["a swarm", "a cloud of bees", "the horde"],
+        [Feature.IceFloor] = ["ice underfoot", "a frozen bridge", "thin ice below"],
     };
 
     private static readonly Dictionary<HivePattern, string> PatternNames = new()

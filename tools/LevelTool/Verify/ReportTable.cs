@@ -23,6 +23,6 @@ public static class ReportTable
         output.WriteLine("Problems:");
         foreach (var r in failing)
             foreach (var p in r.Problems)
-                output.WriteLine($"  {r.File}: {p}");
+                output.WriteLine(p.StartsWith(r.File + ":", StringComparison.Ordinal) ? $"  {p}" : $"  {r.File}: {p}");
     }
 }
