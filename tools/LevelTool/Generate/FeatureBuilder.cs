@@ -68,7 +68,7 @@ public static class FeatureBuilder
         var s = Surface(d, x);
         if (float.IsNaN(s)) return false;
         var stand = new Rect(x - width / 2, s, width, d.R(2.2f, 4.2f));
-        if (!d.Free(stand, 0.2f, inAir: false)) return false;
+        if (!d.Free(stand, 0.2f, inAir: false) || !d.ClearOnGround(stand)) return false;
         d.Span(stand.X, stand.XMax, stand.Y - 0.05f, stand.YMax, "wall");
         return true;
     }
@@ -83,7 +83,7 @@ public static class FeatureBuilder
             var s = Surface(d, x);
             if (float.IsNaN(s) || s < d.DogBottom - 4.5f) return false;
             var box = new Rect(x - 0.25f, s, 0.5f, d.DogTop + d.R(0.5f, 2.0f) - s);
-            if (!d.Free(box, 0.04f, inAir: false)) return false;
+            if (!d.Free(box, 0.04f, inAir: false) || !d.ClearOnGround(box)) return false;
             boxes.Add(box);
         }
         foreach (var b in boxes) d.Span(b.X, b.XMax, b.Y - 0.05f, b.YMax, "wall");
@@ -127,7 +127,7 @@ public static class FeatureBuilder
         if (float.IsNaN(s) || MathF.Abs(s - d.DogBottom) > (d.Loose ? (d.Chance(0.7) ? 2.5f : 7f) : 0.6f)) return false;
         var p = new Vector2(x, s + 0.46f);
         var box = Rect.FromCenter(p, new Vector2(0.92f));
-        if (!d.Free(box, 0.15f, inAir: false) || new LevelGeometry(d.Level).InTrigger(p, 0.6f)) return false;
+        if (!d.Free(box, 0.15f, inAir: false) || !d.ClearOnGround(box) || new LevelGeometry(d.Level).InTrigger(p, 0.6f)) return false;
         d.Level.Bombs.Add(new BombData { Position = LevelDraft.Round(p) });
         d.Take(box);
         return true;
@@ -162,7 +162,7 @@ public static class FeatureBuilder
             dir = new Vector2(0, 1);
         }
         var box = Rect.FromCenter(p, new Vector2(0.92f));
-        if (!d.Free(box, 0.15f, inAir: dir.Y == 0)) return false;
+        if (!d.Free(box, 0.15f, inAir: dir.Y == 0) || (dir.Y != 0 && !d.ClearOnGround(box))) return false;
         d.Level.Fans.Add(new FanData { Position = LevelDraft.Round(p), ForceDir = dir, ForceSpeed = MathF.Round(d.T(5f, 9f), 1), Speed = 720 });
         d.Take(box);
         return true;
@@ -185,7 +185,7 @@ public static class FeatureBuilder
         var s2 = d.Loose ? d.SurfaceAt(x + teeth * tooth, s + 0.01f) ?? float.NaN : Surface(d, x + teeth * tooth);
         if (float.IsNaN(s) || float.IsNaN(s2) || MathF.Abs(s - s2) > 0.01f || (!d.Loose && MathF.Abs(s - d.DogBottom) > 3f)) return false;
         var box = new Rect(x, s, teeth * tooth, 0.7f);
-        if (!d.Free(box, 0.1f, inAir: false)) return false;
+        if (!d.Free(box, 0.1f, inAir: false) || !d.ClearOnGround(box)) return false;
         var points = new List<Vector2> { new(0, 0), new(teeth * tooth, 0) };
         for (var i = teeth - 1; i >= 0; i--)
         {

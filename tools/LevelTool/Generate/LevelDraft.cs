@@ -78,6 +78,20 @@ public sealed class LevelDraft
         return true;
     }
 
+    /// <summary>
+    /// True when a piece standing on a surface overlaps nothing else: no wall beside it, no pool
+    /// it would stand in (its box is checked a little inside its edges, clear of what it stands on).
+    /// </summary>
+    public bool ClearOnGround(Rect box)
+    {
+        var g = new LevelGeometry(Level);
+        var inner = new Rect(box.X + 0.06f, box.Y + 0.06f, MathF.Max(0.01f, box.Width - 0.12f), MathF.Max(0.01f, box.Height - 0.12f));
+        for (var i = 0; i <= 4; i++)
+            for (var j = 0; j <= 2; j++)
+                if (g.InsideAny(inner.PointAt(new Vector2(i / 4f, j / 2f)))) return false;
+        return true;
+    }
+
     public ObstacleData Box(Vector2 centre, Vector2 size, string look, string layer = "CantDraw", string tag = "Untagged", bool dynamic = false, bool take = true)
     {
         var o = new ObstacleData { Position = Round(centre), Size = Round(size), Look = look, Layer = layer, Tag = tag, Dynamic = dynamic };
