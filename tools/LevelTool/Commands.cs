@@ -13,8 +13,8 @@ public static class Commands
 
         Commands:
           verify     Plays every level headless with its hint line and with a token line far from
-                     the dog, in several seeds, in parallel worker processes; checks stars and
-                     screen bounds; prints a table and exits with 1 when a level fails.
+                     the dog, in several seeds, in parallel worker processes; checks the ink for
+                     stars and the screen rules; prints a table and exits with 1 when a level fails.
                        --dir DIR        level folder (default: content/levels of the repository
                                         around the working folder, else the copy beside the tool)
                        --levels LIST    only these levels, like 1-30,45 (default: all; then every
@@ -25,24 +25,35 @@ public static class Commands
                        --json FILE      also write the reports as JSON
                        --in-process     play in this process, one level after another
                        --quiet          print only the summary line
-          render     Draws levels with their hint lines to PNG files and contact sheets.
+          render     Draws levels with their hint lines to PNG files (levelNNN.png) and contact
+                     sheets (sheet-FROM-TO.png), in software, in parallel worker processes.
                        --dir DIR        level folder (as for verify)
                        --levels LIST    only these levels (default: all)
                        --out DIR        where the pictures go (default docs/levels)
-                       --size WxH       picture size in pixels (default 270x480)
+                       --size WxH       picture size in pixels (default 270x480, 9:16)
                        --sheet N        levels per contact sheet (default 20; 0 for none)
+                       --columns N      pictures per row of a sheet (default 5)
                        --sheet-only     keep only the contact sheets, not the single pictures
-                       --after SECONDS  also play the hint and draw the level this long after the
-                                        line is finished (default: draw the level as it starts)
+                       --after SECONDS  play the hint and draw the level this long after the line
+                                        is finished (default: the level as it starts)
                        --seed N         seed of that play (default 1)
-          generate   Builds candidate levels from the mechanics, searches each a hint line, keeps
-                     those that pass verify and writes them as level files.
-                       --dir DIR        level folder to write to (as for verify)
-                       --levels LIST    which levels to generate (default 11-152)
-                       --seed N         generator seed (default 1); the same seed gives the same levels
                        --jobs N         worker processes (default: one per core)
-                       --tries N        candidates tried per level before giving up (default 40)
-                       --dry-run        print what would be written, write nothing
+                       --in-process     draw in this process
+          generate   Builds levels 11 to 152 from the curriculum (terrains, features, hives and
+                     bees, harder as the game goes on, each new mechanic first on an easy level),
+                     searches each a hint line, keeps those that pass verify and writes them.
+                       --dir DIR        level folder to write to (as for verify)
+                       --levels LIST    which levels (default 11-152; 1 to 10 are hand-made)
+                       --seed N         generator seed (default 1); the same seed gives the same levels
+                       --tries N        layouts drafted per level before a simpler plan is tried (default 30)
+                       --jobs N         worker processes (default: one per core)
+                       --dry-run        report what would be written, write nothing
+                       --plans          print the curriculum's plans and stop
+          hint FILE  Searches a hint line for one level file as generate does and prints the
+                     candidates' results (--list) and the shortest that wins everywhere.
+                       --seeds LIST     seeds a hint must win (default 1,2,3,4,5)
+                       --list           print every candidate with its result in the first seed
+                       --write          store the chosen hint in the file
           help       Shows this text.
 
         Exit codes: 0 done (every level passed), 1 a level failed or could not be made, 2 bad options.
@@ -67,7 +78,7 @@ public static class Commands
                 "generate" => Generate.GenerateCommand.Run(rest, output, errors),
                 Generate.GenerateCommand.WorkerCommand => Generate.GenerateCommand.RunWorker(rest, Console.In, output),
                 Render.RenderCommand.WorkerCommand => Render.RenderCommand.RunWorker(rest, Console.In, output),
-                _ => throw new UsageException($"unknown command '{args[0]}' (known: verify, render, generate, help)"),
+                _ => throw new UsageException($"unknown command '{args[0]}' (known: verify, render, generate, hint, help)"),
             };
         }
         catch (UsageException e)

@@ -24,7 +24,7 @@ public static class GenerateCommand
         var levels = a.Numbers("--levels", Curriculum.FirstGenerated, Curriculum.LastLevel)
             ?? new SortedSet<int>(Enumerable.Range(Curriculum.FirstGenerated, Curriculum.LastLevel - Curriculum.FirstGenerated + 1));
         var seed = a.Int("--seed", 1);
-        var tries = a.Int("--tries", 40, 1, 10_000);
+        var tries = a.Int("--tries", 30, 1, 10_000);
         var jobs = a.Int("--jobs", Environment.ProcessorCount, 1, 256);
         var plans = Curriculum.Plans(seed).ToDictionary(p => p.Level);
         if (a.Flag("--plans"))
@@ -73,7 +73,7 @@ public static class GenerateCommand
     {
         var a = new ArgList(WorkerCommand, args, ["--seed", "--tries"], []);
         var seed = a.Int("--seed", 1);
-        var tries = a.Int("--tries", 40, 1, 10_000);
+        var tries = a.Int("--tries", 30, 1, 10_000);
         var plans = Curriculum.Plans(seed).ToDictionary(p => p.Level);
         while (input.ReadLine() is { } line)
         {
