@@ -1,0 +1,73 @@
+using System.Numerics;
+using Beeline.Game.Levels;
+using Beeline.LevelTool.Checking;
+using Beeline.LevelTool.Playing;
+
+namespace Beeline.LevelTool.Generate;
+
+/// <summary>What a hint search found: the shortest shield that won everywhere, and how many shapes failed.</summary>
+public sealed record SearchResult(Shield? Best, int Tried, int WonFirstSeed)
+{
+    /// <summary>The share of candidate shapes that lost in the first seed: how much thought the level asks for.</summary>
+    public double TrapRate => Tried == 0 ? 0 : 1 - WonFirstSeed / (double)Tried;
+}
+
+/// <summary>
+/// Finds a hint line for a level: every candidate shield (shortest first) is played in the
+/// first seed; the winners are then played in the other seeds and nudged a little (shifted left,
+/// right and up, as a player's hand would draw it), and the shortest that wins all of that and
+/// passes the caller's last check is kept. Plays run one after another in this process.
+/// </summary>
+public static class HintSearch
+{
+    /// <summary>How far a nudged copy of the hint is moved (world units).</summary>
+    public const float Nudge = 0.25f;
+
+    /// <param name="accept">A last check of a shield that won everywhere (the generator runs the full verify there).</param>
+    public static SearchResult Find(LevelData level, IReadOnlyList<int> seeds, int maxPoints, Func<Shield, bool>? accept = null, int maxCandidates = 60)
+    {
+        var candidates = ShieldShapes.For(level).Where(s => s.Points <= maxPoints).Take(maxCandidates).ToList();
+        var firstWinners = new List<Shield>();
+        foreach (var c in candidates)
+            if (Wins(level, c.Corners, seeds[0])) firstWinners.Add(c);
+        foreach (var c in firstWinners)
+        {
+            if (seeds.Skip(1).All(seed => Wins(level, c.Corners, seed)) && Robust(level, c.Corners, seeds[0]) && (accept?.Invoke(c) ?? true))
+                return new SearchResult(c, candidates.Count, firstWinners.Count);
+        }
+        return new SearchResult(null, candidates.Count, firstWinners.Count);
+    }
+
+    public static bool Wins(LevelData level, IReadOnlyList<Vector2> corners, int seed) =>
+        LevelPlayer.Play(level, HintPath.Sample(corners), seed, LevelPlayer.DefaultWaitSeconds, stopOnDecision: true) is { Won: true } r
+        && r.Points == HintPath.Sample(corners).Count;
+
+    /// <summary>The hint still wins when drawn a little to the left, to the right and higher (when those can be drawn).</summary>
+    public static bool Robust(LevelData level, IReadOnlyList<Vector2> corners, int seed)
+    {
+        var geometry = new LevelGeometry(level);
+        foreach (var shift in new[] { new Vector2(-Nudge, 0), new Vector2(Nudge, 0), new Vector2(0, Nudge) })
+        {
+            var moved = corners.Select(p => p + shift).ToList();
+            var sampled = HintPath.Sample(moved);
+            var drawable = geometry.ClearanceFromDog(sampled) > 0.1f && !sampled.Any(p => geometry.InsideAny(p, 0.1f)) &&
+                           Enumerable.Range(1, sampled.Count - 1).All(i => !geometry.Blocked(sampled[i - 1], sampled[i]));
+            if (drawable && !Wins(level, moved, seed)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A last check for <see cref="Find"/>: the level with this shield as its hint passes the full verify.</summary>
+    public static Func<Shield, bool> PassesVerify(LevelData level, VerifySettings settings) => shield =>
+    {
+        var saved = level.Hint;
+        level.Hint = new HintData { Points = shield.Corners.Select(HintCommand.Round).ToList(), Visible = saved.Visible };
+        var passed = LevelVerifier.Verify(level, $"level{level.Level:000}.json", settings).Passed;
+        if (!passed) level.Hint = saved;
+        return passed;
+    };
+
+    /// <summary>The ink limit of a level: 3 stars on early levels, 2 on the others.</summary>
+    public static int MaxPoints(int level, VerifySettings settings) =>
+        level <= settings.ThreeStarsUpTo ? VerifySettings.ThreeStarPoints : VerifySettings.TwoStarPoints;
+}
