@@ -192,6 +192,8 @@ public class TweenTimingTests
         var seq = f.Tweens.Sequence().SetLoops(-1, LoopType.Yoyo);
         seq.Append(f.Tweens.Fill(swatch, 1, 0.4f)).Join(f.Tweens.MoveAnchored(swatch, Vector2.One, 0.2f)).AppendCallback(() => { });
         f.Engine.StepFrames(10);
+        // Run the loop hot first, so the runtime has finished recompiling it before we count.
+        for (var i = 0; i < 1000; i++) f.Tweens.Update(1 / 60f, 1 / 60f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) f.Tweens.Update(1 / 60f, 1 / 60f);
