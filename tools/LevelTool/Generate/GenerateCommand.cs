@@ -83,7 +83,7 @@ public static class GenerateCommand
                 output.Flush();
                 continue;
             }
-            var r = LevelGenerator.Generate(plan, seed, tries, new VerifySettings());
+            var r = LevelGenerator.Generate(plan, seed, tries, LevelGenerator.Strict);
             var o = new JsonObject
             {
                 ["level"] = n,

@@ -57,12 +57,19 @@ public static class HintSearch
         return true;
     }
 
-    /// <summary>A last check for <see cref="Find"/>: the level with this shield as its hint passes the full verify.</summary>
-    public static Func<Shield, bool> PassesVerify(LevelData level, VerifySettings settings) => shield =>
+    /// <summary>
+    /// A last check for <see cref="Find"/>: the level with this shield as its hint passes the
+    /// full verify in the given seeds, and also in seeds the search never played (at most one
+    /// of those may go wrong). The second part matters: when many shapes are tried, one can pass
+    /// a fixed set of seeds by luck; fresh seeds show whether it really holds.
+    /// </summary>
+    public static Func<Shield, bool> PassesVerify(LevelData level, VerifySettings settings, IReadOnlyList<int>? freshSeeds = null) => shield =>
     {
         var saved = level.Hint;
         level.Hint = new HintData { Points = shield.Corners.Select(HintCommand.Round).ToList(), Visible = saved.Visible };
-        var passed = LevelVerifier.Verify(level, $"level{level.Level:000}.json", settings).Passed;
+        var file = $"level{level.Level:000}.json";
+        var passed = LevelVerifier.Verify(level, file, settings).Passed &&
+                     (freshSeeds is null || LevelVerifier.Verify(level, file, settings with { Seeds = freshSeeds }).Problems.Count <= 1);
         if (!passed) level.Hint = saved;
         return passed;
     };

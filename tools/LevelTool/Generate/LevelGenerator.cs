@@ -18,7 +18,17 @@ public sealed record GenerationResult(int Level, LevelData? Data, int Attempts, 
 /// </summary>
 public static class LevelGenerator
 {
-    public static readonly int[] SearchSeeds = [1, 2, 3, 4, 5];
+    /// <summary>
+    /// The seeds a generated level is checked with: more than verify's three, so that a shipped
+    /// level also holds in seeds verify never plays (a hand never draws the hint exactly).
+    /// </summary>
+    public static readonly VerifySettings Strict = new() { Seeds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12] };
+
+    /// <summary>Seeds the hint search never plays, for the last check of a chosen hint.</summary>
+    public static readonly int[] FreshSeeds = Enumerable.Range(101, 10).ToArray();
+
+    /// <summary>Seeds in which a generated level must be lost without a real line (a loss shows quickly, so these are cheap).</summary>
+    public static readonly int[] TokenSeeds = Enumerable.Range(1, 16).ToArray();
 
     /// <summary>
     /// Generates the plan's level; when no draft of the full plan works, simpler plans are tried
@@ -62,13 +72,13 @@ public static class LevelGenerator
                 continue;
             }
             var token = Playing.TokenLine.For(level);
-            if (!Playing.LevelPlayer.Play(level, token, 1, settings.WaitSeconds, stopOnLoss: true).Lost)
+            if (!TokenSeeds.All(s => Playing.LevelPlayer.Play(level, token, s, settings.WaitSeconds, stopOnLoss: true).Lost))
             {
                 Count(reasons, "cannot be lost");
                 continue;
             }
             level.Title = Titles.For(plan, random);
-            var search = HintSearch.Find(level, SearchSeeds, HintSearch.MaxPoints(plan.Level, settings), HintSearch.PassesVerify(level, settings));
+            var search = HintSearch.Find(level, settings.Seeds, HintSearch.MaxPoints(plan.Level, settings), HintSearch.PassesVerify(level, settings, FreshSeeds));
             if (search.Best is not { } best)
             {
                 Count(reasons, search.WonFirstSeed > 0 ? "no hint wins everywhere and passes verify" : "no hint wins");

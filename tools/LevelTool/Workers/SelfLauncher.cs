@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Beeline.LevelTool.Workers;
 
 /// <summary>
-/// Starts this tool again as a child process, whatever started it: the tool's own launcher
-/// beside its assembly when there is one, else the dotnet host with the assembly (as under a
-/// test runner, which hosts the assembly in its own process).
+/// Starts this tool again as a child process, whatever started it: through the tool's own
+/// launcher when that started this process, else through the dotnet host with the assembly
+/// (as under a test runner, which hosts the assembly in its own process).
 /// </summary>
 public static class SelfLauncher
 {
@@ -15,25 +15,33 @@ public static class SelfLauncher
     public static ProcessStartInfo StartInfo(IEnumerable<string> args)
     {
         var dll = AssemblyPath;
-        var dir = Path.GetDirectoryName(dll)!;
-        var launcher = Path.Combine(dir, OperatingSystem.IsWindows() ? "LevelTool.exe" : "LevelTool");
+        var launcher = Path.Combine(Path.GetDirectoryName(dll)!, OperatingSystem.IsWindows() ? "LevelTool.exe" : "LevelTool");
+        var current = Environment.ProcessPath;
         ProcessStartInfo start;
-        if (File.Exists(launcher)) start = new ProcessStartInfo(launcher);
+        // The launcher that started this process works again; otherwise the dotnet host is
+        // surer than the launcher, which finds the runtime only where it is installed by default.
+        if (current is not null && string.Equals(Path.GetFullPath(current), Path.GetFullPath(launcher), StringComparison.Ordinal))
+            start = new ProcessStartInfo(launcher);
+        else if (DotnetHost() is { } host)
+        {
+            start = new ProcessStartInfo(host);
+            start.ArgumentList.Add(dll);
+        }
+        else if (File.Exists(launcher)) start = new ProcessStartInfo(launcher);
         else
         {
-            start = new ProcessStartInfo(DotnetHost());
+            start = new ProcessStartInfo("dotnet");
             start.ArgumentList.Add(dll);
         }
         foreach (var a in args) start.ArgumentList.Add(a);
         start.UseShellExecute = false;
-        // The child runs on a fixed culture and needs no first-run messages of the SDK.
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         start.Environment["DOTNET_NOLOGO"] = "1";
         return start;
     }
 
-    /// <summary>The dotnet host that runs this process, else the one on the path.</summary>
-    private static string DotnetHost()
+    /// <summary>The dotnet host that runs this process (or that the test runner names), else the one on the path; null when there is none.</summary>
+    private static string? DotnetHost()
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
@@ -42,9 +50,9 @@ public static class SelfLauncher
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {
             if (dir.Length == 0) continue;
-            var candidate = Path.Combine(dir, "dotnet");
+            var candidate = Path.Combine(dir, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
             if (File.Exists(candidate)) return candidate;
         }
-        return "dotnet";
+        return null;
     }
 }
