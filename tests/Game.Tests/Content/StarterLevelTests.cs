@@ -6,7 +6,10 @@ using Beeline.Game.Scenarios;
 
 namespace Beeline.Game.Tests.Content;
 
-/// <summary>Every shipped level can be won with its hint line and lost without a real line.</summary>
+/// <summary>
+/// The starter levels, played in this process: each is won with its hint line and lost without
+/// a real line. The level tool's verify covers every shipped level the same way, in workers.
+/// </summary>
 public class StarterLevelTests
 {
     private static readonly LevelLibrary Library = LevelLibrary.Load(LevelLibrary.DefaultFolder);
@@ -14,7 +17,7 @@ public class StarterLevelTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        foreach (var n in Library.Levels.Keys.Where(k => k >= 1).Order()) data.Add(n);
+        foreach (var n in Library.Levels.Keys.Where(k => k is >= 1 and <= 10).Order()) data.Add(n);
         return data;
     }
 
