@@ -38,23 +38,22 @@ public sealed class PolygonCollider : Collider
         if (_points.Count < 3) return;
         var vertices = new Vertices(_points.Count);
         foreach (var p in _points) vertices.Add(Vector2.Transform(p + Offset, toBody).ToAether());
-        if (Math.Abs(vertices.GetSignedArea()) < 1e-8f) return;
+        if (!vertices.IsSimple())
+        {
+            // A crossing outline cannot be split into pieces: take its convex hull so the object
+            // still collides, and say so.
+            Engine.Log.Warning($"{this}: the outline crosses itself; using its convex hull");
+            vertices = nkast.Aether.Physics2D.Common.ConvexHull.GiftWrap.GetConvexHull(vertices);
+        }
+        if (vertices.Count < 3 || Math.Abs(vertices.GetSignedArea()) < 1e-8f) return;
         vertices.ForceCounterClockWise();
         if (vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices && vertices.IsConvex())
         {
             AddShape(new PolygonShape(vertices, Density));
             return;
         }
-        if (vertices.CheckPolygon() != PolygonError.NoError && !vertices.IsSimple())
-        {
-            // A crossing or self-touching outline cannot be split (the splitter recurses without
-            // end on it): take its convex hull so the object still collides, and say so.
-            Engine.Log.Warning($"{this}: the outline crosses or touches itself; using its convex hull");
-            vertices = nkast.Aether.Physics2D.Common.ConvexHull.GiftWrap.GetConvexHull(vertices);
-            if (vertices.Count >= 3 && vertices.Count <= nkast.Aether.Physics2D.Settings.MaxPolygonVertices) AddShape(new PolygonShape(vertices, Density));
-            return;
-        }
-        // Ear clipping gives triangles without recursion, so no outline can exhaust the stack.
+        // Ear clipping gives triangles without recursion: the library's recursive splitter never
+        // ends on an outline that touches itself and overflows the stack.
         foreach (var piece in Triangulate.ConvexPartition(vertices, TriangulationAlgorithm.Earclip, true, 0.001f, false))
             if (piece.Count >= 3) AddShape(new PolygonShape(piece, Density));
     }
