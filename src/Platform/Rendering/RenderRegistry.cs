@@ -19,6 +19,9 @@ public sealed class RenderRegistry
     private readonly List<Renderer> _sorted = [];
     private long _nextSerial;
 
+    /// <summary>The pictures' triangles, kept between frames.</summary>
+    internal SpriteMeshCache Meshes { get; } = new();
+
     /// <summary>Number of live renderers.</summary>
     public int Count => _live.Count;
 

@@ -35,13 +35,21 @@ public sealed class Sprite
             for (var i = 1; i < _shapes.Count; i++) b = b.Union(_shapes[i].Bounds);
             return b;
         }
-        set => _frame = value;
+        set
+        {
+            _frame = value;
+            Version++;
+        }
     }
+
+    /// <summary>Counts changes, so a cache of the picture's triangles can tell it is out of date.</summary>
+    internal int Version { get; private set; }
 
     public Sprite Add(Shape shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
         _shapes.Add(shape);
+        Version++;
         return this;
     }
 

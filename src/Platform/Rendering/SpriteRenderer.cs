@@ -28,9 +28,6 @@ public sealed class SpriteRenderer : Renderer, Beeline.Platform.Tweening.IColore
         var toScreen = flip * Transform.WorldMatrix * context.WorldToScreen;
         var scale = Transform.LossyScale;
         var detail = context.PixelsPerUnit * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        var mesh = context.Mesh;
-        mesh.Clear();
-        mesh.AddSprite(Sprite, Matrix3x2.Identity, detail);
-        mesh.EmitTo(context.List, toScreen, Color);
+        Engine.Rendering.Meshes.Emit(Sprite, detail, context.Mesh, context.List, toScreen, Color);
     }
 }

@@ -169,6 +169,22 @@ internal sealed class TriangleMesh
         _colors.AddRange(_keptColors);
     }
 
+    /// <summary>A copy of the triangles, to keep and emit again later.</summary>
+    public (Vector2[] Positions, Color[] Colors) Snapshot() => (_positions.ToArray(), _colors.ToArray());
+
+    /// <summary>Sends kept triangles through <paramref name="transform"/> into the list, each colour multiplied by <paramref name="tint"/>.</summary>
+    public static void EmitTo(DrawList list, Vector2[] positions, Color[] colors, Matrix3x2 transform, Color tint)
+    {
+        for (var i = 0; i + 2 < positions.Length; i += 3)
+        {
+            list.AddTriangle(
+                Vector2.Transform(positions[i], transform),
+                Vector2.Transform(positions[i + 1], transform),
+                Vector2.Transform(positions[i + 2], transform),
+                colors[i] * tint, colors[i + 1] * tint, colors[i + 2] * tint);
+        }
+    }
+
     /// <summary>Sends the triangles through <paramref name="transform"/> into the list, each colour multiplied by <paramref name="tint"/>.</summary>
     public void EmitTo(DrawList list, Matrix3x2 transform, Color tint)
     {

@@ -48,6 +48,22 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void A_picture_is_tessellated_again_when_it_changes_or_is_seen_much_closer()
+    {
+        var picture = new Sprite().Circle(Vector2.Zero, 1, Color.White);
+        _engine.CreateObject("disc").AddComponent(new SpriteRenderer { Sprite = picture });
+        var far = Draw().TriangleCount;
+        Assert.Equal(far, Draw().TriangleCount); // kept triangles, drawn again
+
+        picture.Rect(new Vector2(3, 0), new Vector2(1, 1), Color.Red);
+        var changed = Draw().TriangleCount;
+        Assert.True(changed > far, "a shape added after the first draw did not show");
+
+        _camera.OrthographicSize = 0.5f; // ten times closer: a smoother circle
+        Assert.True(Draw().TriangleCount > changed, "the close-up was not tessellated finer");
+    }
+
+    [Fact]
     public void A_polyline_in_local_space_moves_with_its_object_and_one_in_world_space_does_not()
     {
         var o = _engine.CreateObject("line");
