@@ -25,7 +25,7 @@ public sealed class DirectLevelSpawner : Component
         var level = library.Get(n);
         if (level is null)
         {
-            var fallback = library.Levels.Keys.Where(k => k >= 1 && k <= n).DefaultIfEmpty(library.Levels.Keys.Where(k => k >= 1).DefaultIfEmpty(0).Min()).Max();
+            var fallback = NearestLevel(library, n);
             Engine.Log.Warning($"there is no level {n}; playing level {fallback}");
             level = library.Get(fallback);
             if (level is null)
@@ -41,5 +41,14 @@ public sealed class DirectLevelSpawner : Component
         if (HLX_GameManager.instance is { } manager) manager.currentLevel = n;
         levelSpawner = Engine.Instantiate(LevelBuilder.TemplateFor(level));
         levelSpawner.Transform.Position = System.Numerics.Vector2.Zero;
+    }
+
+    /// <summary>The highest level at or below <paramref name="n"/>; else the lowest there is; 0 when there is none.</summary>
+    private static int NearestLevel(LevelLibrary library, int n)
+    {
+        var playable = library.Levels.Keys.Where(k => k >= 1).ToList();
+        if (playable.Count == 0) return 0;
+        var lower = playable.Where(k => k <= n).ToList();
+        return lower.Count > 0 ? lower.Max() : playable.Min();
     }
 }

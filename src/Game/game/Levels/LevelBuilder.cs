@@ -35,7 +35,6 @@ public static class LevelBuilder
 
     public static void Build(GameObject root, LevelData level)
     {
-        var engine = root.Engine;
         if (level.IgnoreLayer7SelfCollision) root.AddComponent<RV_IgnoreCol>();
         foreach (var o in level.Obstacles) AddObstacle(root, o);
         if (level.SafeArea is { } safe) AddSafeArea(root, safe);
@@ -46,7 +45,6 @@ public static class LevelBuilder
         AddDog(root, level.Dog);
         for (var h = 0; h < level.Hives.Count; h++) AddHive(root, level.Hives[h], h);
         AddHint(root, level.Hint);
-        _ = engine;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 position, float rotation = 0)
