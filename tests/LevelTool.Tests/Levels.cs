@@ -9,7 +9,7 @@ internal static class Levels
     public const float GroundTop = -6f;
 
     /// <summary>A dog on the ground, one hive up high, and a dome over the dog as the hint.</summary>
-    public static LevelData Good(int number = 40) => new()
+    public static LevelDefinition Good(int number = 40) => new()
     {
         Level = number,
         Title = "good",
@@ -29,7 +29,7 @@ internal static class Levels
     public static ObstacleData Wall(float x, float y, float width, float height) =>
         new() { Position = new Vector2(x, y), Size = new Vector2(width, height), Look = "wall" };
 
-    public static LevelData With(Action<LevelData> change, int number = 40)
+    public static LevelDefinition With(Action<LevelDefinition> change, int number = 40)
     {
         var level = Good(number);
         change(level);

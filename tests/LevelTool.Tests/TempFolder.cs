@@ -13,7 +13,7 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
-    public string Write(LevelData level) => WriteText($"level{level.Level:000}.json", LevelFileWriter.Write(level));
+    public string Write(LevelDefinition level) => WriteText($"level{level.Level:000}.json", LevelFileWriter.Write(level));
 
     public string WriteText(string name, string text)
     {

@@ -18,7 +18,7 @@ public class VerifyVerdictTests
         Assert.Equal(HintPath.Sample(Levels.Good().Hint.Points).Count, report.HintPoints);
     }
 
-    public static TheoryData<string, LevelData, string> BrokenLevels() => new()
+    public static TheoryData<string, LevelDefinition, string> BrokenLevels() => new()
     {
         {
             "the dog touches a bomb at the start",
@@ -70,7 +70,7 @@ public class VerifyVerdictTests
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void A_broken_level_fails_and_the_report_says_why(string what, LevelData level, string problem)
+    public void A_broken_level_fails_and_the_report_says_why(string what, LevelDefinition level, string problem)
     {
         var report = LevelVerifier.Verify(level, $"level{level.Level:000}.json", Settings);
         Assert.False(report.Passed, what);

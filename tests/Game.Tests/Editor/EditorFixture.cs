@@ -7,7 +7,7 @@ namespace Beeline.Game.Tests.Editor;
 /// <summary>A level with one item of every kind, for the editor's tests.</summary>
 internal static class EditorFixture
 {
-    public static LevelData Full() => new()
+    public static LevelDefinition Full() => new()
     {
         Level = 12,
         Title = "Everything",

@@ -72,7 +72,7 @@ public class LevelVerifierTests
     }
 
     /// <summary>Runs the planned checks in this process, as the game's headless runs would.</summary>
-    private static List<VerifyOutcome> Run(LevelData level, LevelLibrary library) =>
+    private static List<VerifyOutcome> Run(LevelDefinition level, LevelLibrary library) =>
         LevelVerifier.Plan(level).Select(c =>
         {
             var trace = new ScenarioRunner(ScenarioScript.Parse(c.Script), levels: library).Run();

@@ -47,7 +47,7 @@ public class LevelFileTests
     [Fact]
     public void Writing_and_reading_again_gives_the_same_level()
     {
-        var level = new LevelData
+        var level = new LevelDefinition
         {
             Level = 9,
             Title = "Windy \"corner\"",

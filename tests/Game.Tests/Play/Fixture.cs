@@ -9,7 +9,7 @@ namespace Beeline.Game.Tests.Play;
 internal static class Fixture
 {
     /// <summary>A dog on the ground, one hive up high; bees come straight down.</summary>
-    public static LevelData Basic(int number = 5, int bees = 3) => new()
+    public static LevelDefinition Basic(int number = 5, int bees = 3) => new()
     {
         Level = number,
         Dog = new DogData { Position = new Vector2(0, -5.4f) },
@@ -18,20 +18,20 @@ internal static class Fixture
         Hint = new HintData { Points = [new Vector2(-2, -3.5f), new Vector2(0, -3f), new Vector2(2, -3.5f)] },
     };
 
-    public static LevelLibrary Library(params LevelData[] levels)
+    public static LevelLibrary Library(params LevelDefinition[] levels)
     {
         var library = new LevelLibrary();
         foreach (var l in levels) library.Add(l);
         return library;
     }
 
-    public static JsonObject Run(string script, params LevelData[] levels)
+    public static JsonObject Run(string script, params LevelDefinition[] levels)
     {
         var runner = new ScenarioRunner(ScenarioScript.Parse(script), levels: Library(levels.Length == 0 ? [Basic()] : levels));
         return runner.Run();
     }
 
-    public static (JsonObject Trace, ScenarioRunner Runner) RunKeep(string script, params LevelData[] levels)
+    public static (JsonObject Trace, ScenarioRunner Runner) RunKeep(string script, params LevelDefinition[] levels)
     {
         var runner = new ScenarioRunner(ScenarioScript.Parse(script), levels: Library(levels.Length == 0 ? [Basic()] : levels));
         return (runner.Run(), runner);

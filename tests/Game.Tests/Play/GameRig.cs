@@ -20,7 +20,7 @@ internal sealed class GameRig : IDisposable
     private readonly TraceRecorder _trace;
 
     /// <param name="setup">Runs after the game is installed and before the level starts (preferences, a fake shell).</param>
-    public GameRig(LevelData level, int seed = 1, int width = 1080, int height = 1920, Action<Engine>? setup = null)
+    public GameRig(LevelDefinition level, int seed = 1, int width = 1080, int height = 1920, Action<Engine>? setup = null)
     {
         Engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = seed, ScreenWidth = width, ScreenHeight = height });
         BeelineGame.Install(Engine, Fixture.Library(level));

@@ -12,7 +12,7 @@ internal static class TestLevels
         new() { Position = new Vector2(0, -6.5f), Size = new Vector2(10.8f, 1f), Layer = "Ground", Look = "ground" };
 
     /// <summary>A dog on the ground and nothing that can hurt it: the countdown wins the level.</summary>
-    public static LevelData Quiet(int number = 5) => new()
+    public static LevelDefinition Quiet(int number = 5) => new()
     {
         Level = number,
         Dog = new DogData { Position = DogOnGround },
@@ -21,7 +21,7 @@ internal static class TestLevels
     };
 
     /// <summary>A quiet level with one hive high above the dog.</summary>
-    public static LevelData WithHive(int bees, float beeDelayAction = 0.3f, Vector2? hive = null, int number = 5, Func<int, BeeData>? bee = null)
+    public static LevelDefinition WithHive(int bees, float beeDelayAction = 0.3f, Vector2? hive = null, int number = 5, Func<int, BeeData>? bee = null)
     {
         var level = Quiet(number);
         level.Hives.Add(new HiveData
@@ -34,7 +34,7 @@ internal static class TestLevels
     }
 
     /// <summary>A hive shut in a box of walls, so its bees harry the dog without ever reaching it.</summary>
-    public static LevelData CagedHive(int bees = 1, Func<int, BeeData>? bee = null)
+    public static LevelDefinition CagedHive(int bees = 1, Func<int, BeeData>? bee = null)
     {
         var level = WithHive(bees, 0.3f, new Vector2(0, 4f), bee: bee);
         var c = new Vector2(0, 4f);

@@ -13,7 +13,7 @@ namespace Beeline.LevelTool.Checking;
 /// </summary>
 public static class LevelVerifier
 {
-    public static LevelReport Verify(LevelData level, string file, VerifySettings settings)
+    public static LevelReport Verify(LevelDefinition level, string file, VerifySettings settings)
     {
         var clock = Stopwatch.StartNew();
         var report = new LevelReport { Level = level.Level, File = file, Title = level.Title, Seeds = settings.Seeds.Count };

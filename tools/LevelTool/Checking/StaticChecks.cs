@@ -25,7 +25,7 @@ public static class StaticChecks
         ("3:4", LevelBounds.View3By4),
     ];
 
-    public static List<string> Check(LevelData level)
+    public static List<string> Check(LevelDefinition level)
     {
         var problems = new List<string>();
         var play = LevelBounds.PlayArea;

@@ -3,7 +3,7 @@ using Beeline.Game.Levels;
 namespace Beeline.LevelTool.Cli;
 
 /// <summary>One level file of a folder: its level, or why it cannot be read.</summary>
-public sealed record LevelFile(string Name, string Path, LevelData? Level, string? Error);
+public sealed record LevelFile(string Name, string Path, LevelDefinition? Level, string? Error);
 
 /// <summary>Finds and reads the level folder.</summary>
 public static class LevelFolder

@@ -24,7 +24,7 @@ public static class HintSearch
     public const float Nudge = 0.25f;
 
     /// <param name="accept">A last check of a shield that won everywhere (the generator runs the full verify there).</param>
-    public static SearchResult Find(LevelData level, IReadOnlyList<int> seeds, int maxPoints, Func<Shield, bool>? accept = null, int maxCandidates = 60)
+    public static SearchResult Find(LevelDefinition level, IReadOnlyList<int> seeds, int maxPoints, Func<Shield, bool>? accept = null, int maxCandidates = 60)
     {
         var candidates = ShieldShapes.For(level).Where(s => s.Points <= maxPoints).Take(maxCandidates).ToList();
         var firstWinners = new List<Shield>();
@@ -38,12 +38,12 @@ public static class HintSearch
         return new SearchResult(null, candidates.Count, firstWinners.Count);
     }
 
-    public static bool Wins(LevelData level, IReadOnlyList<Vector2> corners, int seed) =>
+    public static bool Wins(LevelDefinition level, IReadOnlyList<Vector2> corners, int seed) =>
         LevelPlayer.Play(level, HintPath.Sample(corners), seed, LevelPlayer.DefaultWaitSeconds, stopOnDecision: true) is { Won: true } r
         && r.Points == HintPath.Sample(corners).Count;
 
     /// <summary>The hint still wins when drawn a little to the left, to the right and higher (when those can be drawn).</summary>
-    public static bool Robust(LevelData level, IReadOnlyList<Vector2> corners, int seed)
+    public static bool Robust(LevelDefinition level, IReadOnlyList<Vector2> corners, int seed)
     {
         var geometry = new LevelGeometry(level);
         foreach (var shift in new[] { new Vector2(-Nudge, 0), new Vector2(Nudge, 0), new Vector2(0, Nudge) })
@@ -63,7 +63,7 @@ public static class HintSearch
     /// of those may go wrong). The second part matters: when many shapes are tried, one can pass
     /// a fixed set of seeds by luck; fresh seeds show whether it really holds.
     /// </summary>
-    public static Func<Shield, bool> PassesVerify(LevelData level, VerifySettings settings, IReadOnlyList<int>? freshSeeds = null) => shield =>
+    public static Func<Shield, bool> PassesVerify(LevelDefinition level, VerifySettings settings, IReadOnlyList<int>? freshSeeds = null) => shield =>
     {
         var saved = level.Hint;
         level.Hint = new HintData { Points = shield.Corners.Select(HintCommand.Round).ToList(), Visible = saved.Visible };

@@ -16,10 +16,10 @@ public sealed class LevelDraft
     public LevelDraft(int number, GameRandom random)
     {
         Random = random;
-        Level = new LevelData { Level = number, Hint = new HintData() };
+        Level = new LevelDefinition { Level = number, Hint = new HintData() };
     }
 
-    public LevelData Level { get; }
+    public LevelDefinition Level { get; }
 
     public GameRandom Random { get; }
 

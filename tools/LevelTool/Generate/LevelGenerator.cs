@@ -6,7 +6,7 @@ using Beeline.Platform.Core;
 namespace Beeline.LevelTool.Generate;
 
 /// <summary>What generating one level gave: the level (or none), and how it went.</summary>
-public sealed record GenerationResult(int Level, LevelData? Data, int Attempts, double TrapRate, int HintPoints, string Note);
+public sealed record GenerationResult(int Level, LevelDefinition? Data, int Attempts, double TrapRate, int HintPoints, string Note);
 
 /// <summary>
 /// Makes one level from its plan: drafts a layout (terrain, features, hives) from a random
@@ -52,7 +52,7 @@ public static class LevelGenerator
 
     private static GenerationResult GenerateExactly(LevelPlan plan, int seed, int tries, VerifySettings settings)
     {
-        LevelData? fallback = null;
+        LevelDefinition? fallback = null;
         double fallbackTrap = -1;
         var fallbackPoints = 0;
         var reasons = new Dictionary<string, int>();

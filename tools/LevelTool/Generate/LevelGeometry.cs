@@ -12,7 +12,7 @@ public sealed class LevelGeometry
 {
     private readonly List<(ObstacleData Data, Vector2[] Outline)> _obstacles = [];
 
-    public LevelGeometry(LevelData level)
+    public LevelGeometry(LevelDefinition level)
     {
         Level = level;
         foreach (var o in level.Obstacles) _obstacles.Add((o, Outline(o)));
@@ -21,7 +21,7 @@ public sealed class LevelGeometry
         Dog = [d + new Vector2(-h.X, -h.Y), d + new Vector2(h.X, -h.Y), d + new Vector2(h.X, h.Y), d + new Vector2(-h.X, h.Y)];
     }
 
-    public LevelData Level { get; }
+    public LevelDefinition Level { get; }
 
     /// <summary>The dog's body outline.</summary>
     public Vector2[] Dog { get; }

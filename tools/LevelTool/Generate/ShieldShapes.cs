@@ -23,7 +23,7 @@ public static class ShieldShapes
     private static readonly float[] Widths = [1.15f, 1.35f, 1.7f, 2.1f, 2.6f, 3.2f];
     private static readonly float[] Heights = [0.45f, 0.9f, 1.45f, 2.1f];
 
-    public static List<Shield> For(LevelData level)
+    public static List<Shield> For(LevelDefinition level)
     {
         var g = new LevelGeometry(level);
         var d = level.Dog.Position;

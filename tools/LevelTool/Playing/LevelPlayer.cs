@@ -19,7 +19,7 @@ public static class LevelPlayer
     /// With <paramref name="stopOnLoss"/> the run ends at the first loss, with
     /// <paramref name="stopOnDecision"/> at the first decision; neither can change afterwards.
     /// </summary>
-    public static PlayResult Play(LevelData level, IReadOnlyList<Vector2> line, int seed,
+    public static PlayResult Play(LevelDefinition level, IReadOnlyList<Vector2> line, int seed,
         double waitSeconds = DefaultWaitSeconds, bool stopOnLoss = false, bool stopOnDecision = false)
     {
         using var session = new LevelSession(level, seed);

@@ -18,7 +18,7 @@ public sealed class LevelSession : IDisposable
     private readonly TraceRecorder _trace;
 
     /// <param name="width">Screen width in pixels; the camera fits it as the game does.</param>
-    public LevelSession(LevelData level, int seed, int width = 1080, int height = 1920)
+    public LevelSession(LevelDefinition level, int seed, int width = 1080, int height = 1920)
     {
         // The stored level index cannot be 0, so entry 0 is played under number 1; nothing in a
         // run depends on the number otherwise.
@@ -96,7 +96,7 @@ public sealed class LevelSession : IDisposable
 
     public void Dispose() => _trace.Dispose();
 
-    private static LevelData CopyAs(LevelData level, int number)
+    private static LevelDefinition CopyAs(LevelDefinition level, int number)
     {
         if (level.Level == number) return level;
         var copy = LevelFileReader.Read(LevelFileWriter.Write(level), $"level{level.Level:000}.json");

@@ -17,7 +17,7 @@ public static class TokenLine
         new(4.8f, 2f), new(-4.8f, 2f), new(0, 6.8f), new(4.8f, -1f), new(-4.8f, -1f),
     ];
 
-    public static List<Vector2> For(LevelData level)
+    public static List<Vector2> For(LevelDefinition level)
     {
         var pieces = LevelBounds.Pieces(level).Select(p => p.Box).ToList();
         var dog = level.Dog.Position;

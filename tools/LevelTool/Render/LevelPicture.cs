@@ -16,7 +16,7 @@ public static class LevelPicture
     /// <summary>Samples per pixel along each axis.</summary>
     public const int Supersample = 3;
 
-    public static PixelCanvas Draw(LevelData level, int width, int height, double? secondsAfterLine = null, int seed = 1)
+    public static PixelCanvas Draw(LevelDefinition level, int width, int height, double? secondsAfterLine = null, int seed = 1)
     {
         using var session = new LevelSession(level, seed, width * Supersample, height * Supersample);
         session.Engine.StepFrames(2, Beeline.Game.Scenarios.ScenarioRunner.FrameSeconds);

@@ -19,7 +19,7 @@ public static class EditorGeometry
     public static readonly Vector2 FanSize = new(0.9f, 0.9f);
 
     /// <summary>Every item of the level, topmost (first picked) first.</summary>
-    public static IEnumerable<ItemRef> Items(LevelData level)
+    public static IEnumerable<ItemRef> Items(LevelDefinition level)
     {
         for (var i = 0; i < level.Hint.Points.Count; i++) yield return new ItemRef(ItemKind.HintPoint, i);
         yield return new ItemRef(ItemKind.Dog);
@@ -33,7 +33,7 @@ public static class EditorGeometry
     }
 
     /// <summary>Whether the reference still names an item of the level.</summary>
-    public static bool Exists(LevelData level, ItemRef item) => item.Kind switch
+    public static bool Exists(LevelDefinition level, ItemRef item) => item.Kind switch
     {
         ItemKind.Dog => true,
         ItemKind.SafeArea => level.SafeArea is not null,
@@ -47,7 +47,7 @@ public static class EditorGeometry
         _ => false,
     };
 
-    public static ItemShape ShapeOf(LevelData level, ItemRef item)
+    public static ItemShape ShapeOf(LevelDefinition level, ItemRef item)
     {
         switch (item.Kind)
         {
@@ -73,7 +73,7 @@ public static class EditorGeometry
     }
 
     /// <summary>Every item under a world point, topmost first.</summary>
-    public static List<ItemRef> ItemsAt(LevelData level, Vector2 world, float margin = 0)
+    public static List<ItemRef> ItemsAt(LevelDefinition level, Vector2 world, float margin = 0)
     {
         var list = new List<ItemRef>();
         foreach (var item in Items(level))
@@ -82,7 +82,7 @@ public static class EditorGeometry
     }
 
     /// <summary>The topmost item under a world point, or null.</summary>
-    public static ItemRef? ItemAt(LevelData level, Vector2 world, float margin = 0)
+    public static ItemRef? ItemAt(LevelDefinition level, Vector2 world, float margin = 0)
     {
         foreach (var item in Items(level))
             if (ShapeOf(level, item).Contains(world, margin)) return item;
@@ -93,7 +93,7 @@ public static class EditorGeometry
     /// The items a line along the hint would cross that the game refuses lines across: walls
     /// and other obstacles on the "CantDraw" layer, and the dog.
     /// </summary>
-    public static List<ItemRef> HintBlockers(LevelData level)
+    public static List<ItemRef> HintBlockers(LevelDefinition level)
     {
         var found = new List<ItemRef>();
         var samples = HintPath.Sample(level.Hint.Points, 0.05f);
@@ -112,7 +112,7 @@ public static class EditorGeometry
     /// A short line inside the visible area, as far from the dog as it can be and clear of every
     /// item: a line that should not save the dog (used to show that a level can be lost).
     /// </summary>
-    public static List<Vector2> TokenLine(LevelData level, float length = 0.6f)
+    public static List<Vector2> TokenLine(LevelDefinition level, float length = 0.6f)
     {
         var best = new List<Vector2>();
         var bestDistance = -1f;

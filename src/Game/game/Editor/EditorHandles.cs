@@ -13,7 +13,7 @@ public static class EditorHandles
     public const float TurnOffsetPixels = 44f;
 
     /// <summary>The resize handle (top right corner of the item's box, or the edge of a circle), if the item can be resized.</summary>
-    public static Vector2? Resize(LevelData level, ItemRef item)
+    public static Vector2? Resize(LevelDefinition level, ItemRef item)
     {
         if (!EditorGeometry.Exists(level, item)) return null;
         if (item.Kind is ItemKind.Dog or ItemKind.Hive or ItemKind.Fan or ItemKind.HintPoint) return null;
@@ -22,7 +22,7 @@ public static class EditorHandles
     }
 
     /// <summary>The turn handle: above an item that turns freely, or at the tip of a fan's stream arrow.</summary>
-    public static Vector2? Turn(LevelData level, ItemRef item, float pixelsPerUnit)
+    public static Vector2? Turn(LevelDefinition level, ItemRef item, float pixelsPerUnit)
     {
         if (!EditorGeometry.Exists(level, item)) return null;
         var offset = TurnOffsetPixels / MathF.Max(pixelsPerUnit, 1e-3f);

@@ -13,22 +13,22 @@ public sealed partial class EditorModel
 {
     public const int MaxUndo = 200;
 
-    private readonly List<(LevelData Level, ItemRef? Selection)> _undo = [];
-    private readonly List<(LevelData Level, ItemRef? Selection)> _redo = [];
+    private readonly List<(LevelDefinition Level, ItemRef? Selection)> _undo = [];
+    private readonly List<(LevelDefinition Level, ItemRef? Selection)> _redo = [];
     private bool _inGesture;
     private string? _gestureStartText;
     private int _dirtyVersion = -1;
     private bool _dirty;
     private string? _baseline;
 
-    public EditorModel(LevelData level, string? savedText = null)
+    public EditorModel(LevelDefinition level, string? savedText = null)
     {
         Level = level;
         SavedText = savedText;
         _baseline = savedText is null ? null : LevelFileWriter.Write(level);
     }
 
-    public LevelData Level { get; private set; }
+    public LevelDefinition Level { get; private set; }
 
     /// <summary>The picked item, if any; always one that exists in <see cref="Level"/>.</summary>
     public ItemRef? Selection { get; private set; }
@@ -61,7 +61,7 @@ public sealed partial class EditorModel
     }
 
     /// <summary>Starts editing another level (opened or new): the history starts afresh.</summary>
-    public void Replace(LevelData level, string? savedText)
+    public void Replace(LevelDefinition level, string? savedText)
     {
         EndGesture();
         Level = level;

@@ -5,7 +5,7 @@ namespace Beeline.Game.Editor;
 /// <summary>Deep copies of level data, for undo snapshots and for handing a level to the play scene.</summary>
 public static class LevelCopy
 {
-    public static LevelData Clone(LevelData l) => new()
+    public static LevelDefinition Clone(LevelDefinition l) => new()
     {
         Level = l.Level,
         Title = l.Title,

@@ -14,7 +14,7 @@ public enum StoreStatus
     NeedsConfirmation,
 }
 
-public sealed record StoreResult(StoreStatus Status, string Message, string Path, LevelData? Level = null, string? Text = null, string? BackupPath = null);
+public sealed record StoreResult(StoreStatus Status, string Message, string Path, LevelDefinition? Level = null, string? Text = null, string? BackupPath = null);
 
 /// <summary>
 /// Reads and writes level files of one folder. Saving never loses anything: the level is
@@ -87,7 +87,7 @@ public sealed class LevelFileStore(string folder, string backupFolder)
     /// last read or wrote it (null when it has not seen the file); when the file on disk differs
     /// from it, nothing is written until the call is repeated with <paramref name="confirmed"/>.
     /// </summary>
-    public StoreResult Save(LevelData level, string? knownText, bool confirmed = false)
+    public StoreResult Save(LevelDefinition level, string? knownText, bool confirmed = false)
     {
         var name = FileName(level.Level);
         var path = PathOf(level.Level);

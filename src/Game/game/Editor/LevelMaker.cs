@@ -191,7 +191,7 @@ public sealed partial class LevelMaker : Component
         _builtVersion = -1;
     }
 
-    private void StartNew(int number, LevelData level)
+    private void StartNew(int number, LevelDefinition level)
     {
         Model.Replace(level, null);
         SetStatus($"new level {number}, not saved yet: Save writes {Session.Store!.PathOf(number)}", Tone.Info);

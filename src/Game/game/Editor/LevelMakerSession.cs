@@ -59,7 +59,7 @@ public sealed class LevelMakerSession : Component
     }
 
     /// <summary>Plays a copy of the edited level in the play scene (loaded at the end of this frame).</summary>
-    public void PlayTest(LevelData level)
+    public void PlayTest(LevelDefinition level)
     {
         BeelineGame.Levels.Add(LevelCopy.Clone(level));
         _progressBefore ??= Engine.Preferences.Snapshot().ToDictionary(p => p.Key, p => p.Value);
@@ -77,7 +77,7 @@ public sealed class LevelMakerSession : Component
     }
 
     /// <summary>Starts verifying a copy of the level in the background; false (and why) when it cannot start.</summary>
-    public bool StartVerify(LevelData level, out string message)
+    public bool StartVerify(LevelDefinition level, out string message)
     {
         if (Verifying)
         {

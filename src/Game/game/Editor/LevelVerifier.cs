@@ -19,7 +19,7 @@ public static class LevelVerifier
     /// <summary>Game seconds to wait after the line: the countdown and a little more for the decision.</summary>
     public const double WaitSeconds = TimeProtectControl.Seconds + 2;
 
-    public static List<VerifyCheck> Plan(LevelData level)
+    public static List<VerifyCheck> Plan(LevelDefinition level)
     {
         var checks = new List<VerifyCheck>();
         var hint = HintPath.Sample(level.Hint.Points);

@@ -17,7 +17,7 @@ public sealed class LevelView(Engine engine)
     private GameObject? _root;
 
     /// <summary>Replaces the picture with one of this level.</summary>
-    public void Rebuild(LevelData level)
+    public void Rebuild(LevelDefinition level)
     {
         if (_root is { IsDestroyed: false }) engine.DestroyImmediate(_root);
         var root = engine.CreateObject("Level view");

@@ -40,7 +40,7 @@ public static class PieceCatalog
     public static HiveData Hive(Vector2 at) => new() { Position = at, BeeDelayAction = 0.3f, Bees = [new BeeData(), new BeeData(), new BeeData()] };
 
     /// <summary>A level to start from when the number has no level yet: ground, a dog, one hive and a hint over the dog.</summary>
-    public static LevelData NewLevel(int number) => new()
+    public static LevelDefinition NewLevel(int number) => new()
     {
         Level = number,
         Title = $"Level {number}",

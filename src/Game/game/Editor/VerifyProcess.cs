@@ -41,7 +41,7 @@ public sealed class VerifyProcess
     }
 
     /// <summary>Writes the level to a temporary folder, runs every check at once and reads their traces. Worker thread.</summary>
-    public async Task<VerifyReport> RunAsync(LevelData level, CancellationToken cancel = default)
+    public async Task<VerifyReport> RunAsync(LevelDefinition level, CancellationToken cancel = default)
     {
         var folder = Directory.CreateTempSubdirectory("beeline-verify-").FullName;
         try

@@ -54,7 +54,7 @@ public static class LevelBounds
     }
 
     /// <summary>Every piece of the level with its box; obstacles say whether they run past the 9:16 view.</summary>
-    public static List<LevelPiece> Pieces(LevelData level)
+    public static List<LevelPiece> Pieces(LevelDefinition level)
     {
         var list = new List<LevelPiece>
         {

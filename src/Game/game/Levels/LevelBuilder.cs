@@ -31,9 +31,9 @@ public static class LevelBuilder
         public const int Effects = 30;
     }
 
-    public static Template TemplateFor(LevelData level) => new($"Level {level.Level}", root => Build(root, level));
+    public static Template TemplateFor(LevelDefinition level) => new($"Level {level.Level}", root => Build(root, level));
 
-    public static void Build(GameObject root, LevelData level)
+    public static void Build(GameObject root, LevelDefinition level)
     {
         if (level.IgnoreLayer7SelfCollision) root.AddComponent<RV_IgnoreCol>();
         foreach (var o in level.Obstacles) AddObstacle(root, o);

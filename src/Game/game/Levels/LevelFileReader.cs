@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Beeline.Game.Levels;
 
-/// <summary>Turns the text of a level file into <see cref="LevelData"/>, or says exactly what is wrong.</summary>
+/// <summary>Turns the text of a level file into <see cref="LevelDefinition"/>, or says exactly what is wrong.</summary>
 public static class LevelFileReader
 {
     /// <summary>Half the width and height a level may use (the 9:16 view is 10.8 × 19.2 units).</summary>
@@ -15,7 +15,7 @@ public static class LevelFileReader
     private static readonly string[] Animations = ["idle", "detect", "look around", "sting", "win"];
 
     /// <exception cref="LevelFormatException">The text is not a valid level.</exception>
-    public static LevelData Read(string text, string file)
+    public static LevelDefinition Read(string text, string file)
     {
         JsonDocument doc;
         try
@@ -29,7 +29,7 @@ public static class LevelFileReader
         using (doc)
         {
             var f = new JsonFields(file, "", doc.RootElement);
-            var level = new LevelData
+            var level = new LevelDefinition
             {
                 Level = f.Integer("level", -1, 0, 10_000),
                 Title = f.Text("title", ""),

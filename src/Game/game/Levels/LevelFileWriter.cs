@@ -6,13 +6,13 @@ using System.Text.Json;
 namespace Beeline.Game.Levels;
 
 /// <summary>
-/// Writes <see cref="LevelData"/> back to the level file format, one object per line and points
+/// Writes <see cref="LevelDefinition"/> back to the level file format, one object per line and points
 /// as short [x, y] pairs, so files stay readable and diffs stay small. Fields at their default
 /// are left out. Reading the result gives the same level.
 /// </summary>
 public static class LevelFileWriter
 {
-    public static string Write(LevelData level)
+    public static string Write(LevelDefinition level)
     {
         var w = new Writer();
         w.Open();

@@ -9,12 +9,12 @@ namespace Beeline.Game.Levels;
 /// </summary>
 public sealed class LevelLibrary
 {
-    private readonly Dictionary<int, LevelData> _levels = [];
+    private readonly Dictionary<int, LevelDefinition> _levels = [];
 
     /// <summary>Files that failed to read, with their messages.</summary>
     public List<string> Problems { get; } = [];
 
-    public IReadOnlyDictionary<int, LevelData> Levels => _levels;
+    public IReadOnlyDictionary<int, LevelDefinition> Levels => _levels;
 
     /// <summary>The highest level number present.</summary>
     public int MaxLevel => _levels.Count == 0 ? 0 : _levels.Keys.Max();
@@ -51,9 +51,9 @@ public sealed class LevelLibrary
         return library;
     }
 
-    public void Add(LevelData level) => _levels[level.Level] = level;
+    public void Add(LevelDefinition level) => _levels[level.Level] = level;
 
-    public LevelData? Get(int number) => _levels.GetValueOrDefault(number);
+    public LevelDefinition? Get(int number) => _levels.GetValueOrDefault(number);
 
     private void Report(string problem, Log? log)
     {

@@ -6,7 +6,7 @@ namespace Beeline.Game.Levels;
 /// One level as data: what its template holds. World units, y up, degrees; the level is built
 /// at the world origin. The file format is described in content/levels/README.md.
 /// </summary>
-public sealed class LevelData
+public sealed class LevelDefinition
 {
     public int Level { get; set; }
 
