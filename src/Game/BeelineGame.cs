@@ -1,43 +1,52 @@
 using Beeline.Game.Art;
-using Beeline.Game.Flow;
 using Beeline.Game.Levels;
-using Beeline.Game.Progress;
 using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
 
 namespace Beeline.Game;
 
 /// <summary>
-/// Installs the game into an engine: layers, effects, templates, scenes, the progress record
-/// and the levels. The game keeps some state in statics (the event hub, the progress record,
-/// the managers' instances), so one engine runs the game at a time per process.
+/// Installs the game into an engine: its session (everything the game keeps), layers, effects,
+/// templates, scenes and levels. Each engine gets a game of its own, so several engines may run
+/// independent games side by side, one per thread.
 /// </summary>
 public static class BeelineGame
 {
-    private static LevelLibrary? s_levels;
-
-    /// <summary>The levels of the running game.</summary>
-    public static LevelLibrary Levels => s_levels ?? throw new InvalidOperationException("the game is not installed");
-
-    /// <summary>Installs the game. <paramref name="levels"/> defaults to the level folder beside the executable.</summary>
-    public static void Install(Engine engine, LevelLibrary? levels = null)
+    /// <summary>
+    /// Installs the game and makes the engine current on the calling thread (so the game's
+    /// statics reach it between frames too). <paramref name="levels"/> defaults to the level
+    /// folder beside the executable.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The game is already installed in this engine.</exception>
+    public static GameSession Install(Engine engine, LevelLibrary? levels = null)
     {
-        HLX_GlobalGameEvents.ClearAll();
-        Drawing.LinesDrawer.ClearSignal();
-        LevelShell.Clear();
-        HLX_DataPlayer.Bind(engine.Preferences, engine.Log);
-        s_levels = levels ?? LevelLibrary.Load(LevelLibrary.DefaultFolder, engine.Log);
+        ArgumentNullException.ThrowIfNull(engine);
+        var session = new GameSession(engine, levels ?? LevelLibrary.Load(LevelLibrary.DefaultFolder, engine.Log));
+        engine.Sessions.Add(session);
+        engine.MakeCurrent();
+        engine.SceneLoaded += _ => session.Outcome.SceneLoaded();
         GameLayers.Setup(engine);
         GameEffects.Register(engine);
         engine.Templates.Register(LevelPlayScene.LineTemplate);
         engine.Scenes.Register(LevelPlayScene.Name, LevelPlayScene.Build);
         engine.Scenes.Register(Editor.LevelMakerScene.Name, Editor.LevelMakerScene.Build);
+        return session;
     }
 
-    /// <summary>Sets the level to play and loads the play scene at once.</summary>
+    /// <summary>Makes <paramref name="level"/> the stored level index and loads the play scene at once.</summary>
     public static void PlayLevel(Engine engine, int level)
     {
-        HLX_DataPlayer.SetLevelTo(level);
+        GameSession.Of(engine).Progress.SetLevelTo(level);
+        engine.LoadSceneNow(LevelPlayScene.Name);
+    }
+
+    /// <summary>
+    /// Loads the play scene at once on <paramref name="level"/> while the saved progress keeps
+    /// its level until this one is won (a level chosen on the command line or by a tool).
+    /// </summary>
+    public static void PlayLevelWithoutSaving(Engine engine, int level)
+    {
+        GameSession.Of(engine).Progress.PlayWithoutSaving(level);
         engine.LoadSceneNow(LevelPlayScene.Name);
     }
 }

@@ -8,6 +8,7 @@ public sealed partial class Engine
         var now = Clock.Now;
         var real = (float)Math.Min(now - _lastClock, Time.MaximumDeltaTime);
         _lastClock = now;
+        using var scope = Enter();
         RunFrame(Math.Max(real, 0f));
     }
 

@@ -134,6 +134,7 @@ public sealed partial class Engine
     /// </summary>
     public GameObject Instantiate(Template template, GameObject? parent = null, System.Numerics.Vector2? position = null)
     {
+        using var scope = Enter();
         Lifecycle.HoldWake();
         try
         {
@@ -178,9 +179,17 @@ public sealed partial class Engine
         if (!_destroyComponents.Contains(target)) _destroyComponents.Add(target);
     }
 
-    public void DestroyImmediate(GameObject target) => Lifecycle.DestroyImmediate(target);
+    public void DestroyImmediate(GameObject target)
+    {
+        using var scope = Enter();
+        Lifecycle.DestroyImmediate(target);
+    }
 
-    public void DestroyImmediate(Component target) => Lifecycle.DestroyImmediate(target);
+    public void DestroyImmediate(Component target)
+    {
+        using var scope = Enter();
+        Lifecycle.DestroyImmediate(target);
+    }
 
     /// <summary>Moves a root object (with its children) to the scene that survives scene loads.</summary>
     public void DontDestroyOnLoad(GameObject target)
@@ -266,6 +275,7 @@ public sealed partial class Engine
             Log.Error($"no scene named '{name}'");
             return;
         }
+        using var scope = Enter();
         foreach (var root in ActiveScene.RootList.ToArray()) Lifecycle.DestroyImmediate(root);
         ActiveScene = new Scene(name);
         Lifecycle.HoldWake();

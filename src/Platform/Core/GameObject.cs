@@ -79,6 +79,8 @@ public sealed class GameObject
         ActiveSelf = active;
         var isActive = ActiveInHierarchy;
         if (wasActive == isActive) return;
+        // Component handlers run with their engine current, also when called between frames.
+        using var scope = Engine.Enter();
         if (isActive) Engine.Lifecycle.OnHierarchyActivated(this);
         else Engine.Lifecycle.OnHierarchyDeactivated(this);
     }
@@ -97,6 +99,7 @@ public sealed class GameObject
         if (component.Attached) throw new InvalidOperationException($"component {component.GetType().Name} is already attached");
         component.Attach(this);
         _components.Add(component);
+        using var scope = Engine.Enter();
         Engine.Lifecycle.OnComponentAdded(component);
         return component;
     }

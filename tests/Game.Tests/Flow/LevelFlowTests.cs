@@ -155,7 +155,7 @@ public class LevelFlowTests
     [InlineData((TriggerType)7, null)]
     public void Each_trigger_raises_its_event_and_an_unknown_one_nothing(TriggerType type, string? expected)
     {
-        ClearAll();
+        BeelineGame.Install(new Beeline.Platform.Core.Engine(), new Beeline.Game.Levels.LevelLibrary());
         var seen = new List<string>();
         OnLevelWin += () => seen.Add("OnLevelWin");
         OnLevelFail += () => seen.Add("OnLevelFail");
@@ -167,6 +167,5 @@ public class LevelFlowTests
         TriggerMyEvent(type);
 
         Assert.Equal(expected is null ? [] : [expected], seen);
-        ClearAll();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Beeline.Game.Flow;
 using Beeline.Game.Levels;
+using Beeline.Game.Runs;
 using Beeline.Game.Scenarios;
 using Beeline.Platform.Core;
 using Beeline.Platform.Physics;
@@ -22,23 +23,34 @@ internal sealed class GameRig : IDisposable
     /// <param name="setup">Runs after the game is installed and before the level starts (preferences, a fake shell).</param>
     public GameRig(LevelDefinition level, int seed = 1, int width = 1080, int height = 1920, Action<Engine>? setup = null)
     {
-        Engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = seed, ScreenWidth = width, ScreenHeight = height });
-        BeelineGame.Install(Engine, Fixture.Library(level));
-        HLX_GameLog.Listener = GameLog.Add;
-        setup?.Invoke(Engine);
-        _trace = new TraceRecorder(Engine);
-        BeelineGame.PlayLevel(Engine, level.Level);
+        TraceRecorder? trace = null;
+        Run = LevelRun.Open(level.Level, Fixture.Library(level), new LevelRunOptions
+        {
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            StoreLevelIndex = true,
+            GameInstalled = run =>
+            {
+                run.Session.GameLogListener = GameLog.Add;
+                setup?.Invoke(run.Engine);
+                trace = new TraceRecorder(run.Session);
+            },
+        });
+        _trace = trace!;
         Engine.StepFrames(1);
     }
 
-    public Engine Engine { get; }
+    public LevelRun Run { get; }
+
+    public Engine Engine => Run.Engine;
 
     /// <summary>Messages of the game's quiet diagnostics channel.</summary>
     public List<string> GameLog { get; } = [];
 
     public JsonArray Events => _trace.Events;
 
-    public string? Decided => _trace.Decided;
+    public string? Decided => Run.Outcome.DecidedText;
 
     public double Time => Engine.Time.Time;
 
@@ -143,6 +155,6 @@ internal sealed class GameRig : IDisposable
     public void Dispose()
     {
         _trace.Dispose();
-        HLX_GameLog.Listener = null;
+        Run.Session.GameLogListener = null;
     }
 }

@@ -1,4 +1,6 @@
+using Beeline.Game.Levels;
 using Beeline.Game.Progress;
+using Beeline.Platform.Core;
 using Beeline.Platform.Preferences;
 
 namespace Beeline.Game.Tests.Progress;
@@ -7,7 +9,11 @@ public class HLX_DataPlayerTests
 {
     private readonly MemoryPreferenceStore _prefs = new();
 
-    public HLX_DataPlayerTests() => HLX_DataPlayer.Bind(_prefs);
+    public HLX_DataPlayerTests() => StartGame(_prefs);
+
+    /// <summary>A fresh game on the store, as at a start of the application; its record is read on first use.</summary>
+    private static GameSession StartGame(IPreferenceStore prefs) =>
+        BeelineGame.Install(new Engine(new EngineOptions { Preferences = prefs }), new LevelLibrary());
 
     [Fact]
     public void A_fresh_install_reads_the_defaults_and_writes_nothing_until_a_store()
@@ -33,7 +39,7 @@ public class HLX_DataPlayerTests
     public void Stored_text_is_read_by_member_name_and_unreadable_text_gives_the_defaults(string stored, int level, int coin, bool sfx)
     {
         _prefs.SetString("ALLDATA", stored);
-        HLX_DataPlayer.Bind(_prefs);
+        StartGame(_prefs);
 
         Assert.Equal(level, HLX_DataPlayer.GetLevelIndex());
         Assert.Equal(coin, HLX_DataPlayer.GetCoin());
@@ -56,10 +62,29 @@ public class HLX_DataPlayerTests
         HLX_DataPlayer.SetCanMusic(false);
         HLX_DataPlayer.SetCanVib(false);
 
-        HLX_DataPlayer.Bind(_prefs); // as at the next start of the application
+        StartGame(_prefs); // as at the next start of the application
 
         Assert.False(HLX_DataPlayer.GetCanMusic());
         Assert.False(HLX_DataPlayer.GetCanVibrate());
         Assert.True(HLX_DataPlayer.GetCanSfx());
+    }
+
+    [Fact]
+    public void A_level_played_without_saving_keeps_the_saved_level_until_it_is_won()
+    {
+        HLX_DataPlayer.SetLevelTo(3);
+        var progress = GameSession.Of(Engine.Current!).Progress;
+
+        progress.PlayWithoutSaving(7);
+        HLX_DataPlayer.SetCanSfx(false); // any other write keeps the saved level
+
+        Assert.Equal(7, HLX_DataPlayer.GetLevelIndex());
+        Assert.Contains("\"level\":3,", _prefs.GetString("ALLDATA"));
+        Assert.Contains("\"canSfx\":false", _prefs.GetString("ALLDATA"));
+
+        HLX_DataPlayer.SetLevelIndex(1); // the win
+        Assert.Contains("\"level\":8,", _prefs.GetString("ALLDATA"));
+        StartGame(_prefs);
+        Assert.Equal(8, HLX_DataPlayer.GetLevelIndex());
     }
 }

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Beeline.Game.Levels;
+using Beeline.Game.Runs;
 
 namespace Beeline.LevelTool.Playing;
 
 /// <summary>
-/// Plays one level headless on the manual clock, the way a scenario does: the line is drawn
-/// one point per frame through the camera (so the line drawer accepts or refuses each point as
-/// it would under a finger), the pointer is released and game time runs on. One play at a time
-/// per process; the tool runs plays in parallel in separate worker processes.
+/// Plays one level headless through the game's one way of running a level (<see cref="LevelRun"/>):
+/// the line is drawn one point per frame through the camera (so the line drawer accepts or
+/// refuses each point as it would under a finger), the pointer is released and game time runs
+/// on. Each play has its own engine and game, so plays may run on several threads at once.
 /// </summary>
 public static class LevelPlayer
 {
     /// <summary>Seconds of game time after the line is finished: the countdown (6 s) and some more.</summary>
-    public const double DefaultWaitSeconds = 7.5;
+    public const double DefaultWaitSeconds = LevelRun.DefaultWaitSeconds;
 
     /// <summary>
     /// Plays <paramref name="level"/> with <paramref name="line"/> (world points, one per frame).
@@ -22,12 +23,11 @@ public static class LevelPlayer
     public static PlayResult Play(LevelDefinition level, IReadOnlyList<Vector2> line, int seed,
         double waitSeconds = DefaultWaitSeconds, bool stopOnLoss = false, bool stopOnDecision = false)
     {
-        using var session = new LevelSession(level, seed);
-        session.Draw(line);
-        var points = session.LinePoints;
-        var stars = session.Stars;
-        var finished = session.LineFinished;
-        session.Run(waitSeconds, stopOnLoss, stopOnDecision);
-        return new PlayResult(session.Decided, points, stars, finished, BodySnapshot.Take(session.Engine), session.Engine.Time.Time);
+        var run = LevelRun.Open(level, new LevelRunOptions { Seed = seed });
+        run.Draw(line);
+        var drawn = run.Outcome;
+        var until = stopOnDecision ? RunUntil.Decided : stopOnLoss ? RunUntil.Lost : RunUntil.TimeIsUp;
+        var end = run.Run(waitSeconds, until);
+        return new PlayResult(end.DecidedText, drawn.Points, drawn.Stars, drawn.LineFinished, BodySnapshot.Take(run.Engine), run.Engine.Time.Time);
     }
 }

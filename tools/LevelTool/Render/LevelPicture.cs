@@ -1,5 +1,5 @@
 using Beeline.Game.Levels;
-using Beeline.LevelTool.Playing;
+using Beeline.Game.Runs;
 using Beeline.Platform.Rendering;
 
 namespace Beeline.LevelTool.Render;
@@ -18,17 +18,24 @@ public static class LevelPicture
 
     public static PixelCanvas Draw(LevelDefinition level, int width, int height, double? secondsAfterLine = null, int seed = 1)
     {
-        using var session = new LevelSession(level, seed, width * Supersample, height * Supersample);
-        session.Engine.StepFrames(2, Beeline.Game.Scenarios.ScenarioRunner.FrameSeconds);
-        session.ShowHint();
+        var run = LevelRun.Open(level, new LevelRunOptions { Seed = seed, ScreenWidth = width * Supersample, ScreenHeight = height * Supersample });
+        run.Engine.StepFrames(2, LevelRun.FrameSeconds);
+        ShowHint(run);
         if (secondsAfterLine is { } after)
         {
-            session.Draw(HintPath.Sample(level.Hint.Points));
-            session.Run(after);
+            run.Draw(HintPath.Sample(level.Hint.Points));
+            run.Run(after);
         }
-        var list = new DrawListBuilder().Build(session.Engine);
+        var list = new DrawListBuilder().Build(run.Engine);
         var canvas = new PixelCanvas(width * Supersample, height * Supersample, list.Background);
         TriangleRasterizer.Paint(list, canvas);
         return canvas.Shrink(Supersample);
+    }
+
+    /// <summary>Makes the level's hint line visible (it is hidden from level 3 on).</summary>
+    private static void ShowHint(LevelRun run)
+    {
+        foreach (var o in run.Engine.FindAll<PolylineRenderer>(includeInactive: true).Select(r => r.GameObject))
+            if (o.Name == "Hint") o.SetActive(true);
     }
 }

@@ -13,10 +13,12 @@ public sealed class HLX_SoundManager : Component
     /// <summary>Name of the clip played as background music.</summary>
     public const string MusicClip = "music";
 
-    public static HLX_SoundManager? Instance { get; private set; }
-
-    /// <summary>Raised with the name of every sound effect actually played (traces and tests listen).</summary>
-    public static event Action<string>? SoundPlayed;
+    /// <summary>The sound manager of the game running here.</summary>
+    public static HLX_SoundManager? Instance
+    {
+        get => GameSession.For($"{nameof(HLX_SoundManager)}.{nameof(Instance)}").SoundManager;
+        private set => GameSession.For($"{nameof(HLX_SoundManager)}.{nameof(Instance)}").SoundManager = value;
+    }
 
     /// <summary>The game's sounds by name; the clips are the audio system's.</summary>
     public List<AllSounds> sounds { get; init; } =
@@ -52,7 +54,7 @@ public sealed class HLX_SoundManager : Component
         var entry = sounds.Find(s => s.soundName == nameSound);
         if (entry is null) return;
         Engine.Audio.PlayOneShot(entry.soundClip);
-        SoundPlayed?.Invoke(nameSound);
+        GameSession.Of(Engine).RaiseSoundPlayed(nameSound);
     }
 
     /// <summary>Stops every sound effect playing now; the music goes on.</summary>
@@ -89,8 +91,7 @@ public sealed class HLX_SoundManager : Component
 
     protected override void OnCreated()
     {
-        // An instance left by another engine (a previous test or tool run) does not count.
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed && Instance.Engine == Engine)
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
         {
             Engine.DestroyImmediate(GameObject);
             return;

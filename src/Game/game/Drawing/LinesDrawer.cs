@@ -13,33 +13,12 @@ namespace Beeline.Game.Drawing;
 /// </summary>
 public sealed class LinesDrawer : Component
 {
-    private static GameEventNoParam? s_onCompleteDrawing;
-
-    /// <summary>Raised once, when the level's line is finished.</summary>
+    /// <summary>Raised once, when the level's line is finished (the signal of the game running here).</summary>
     public static event GameEventNoParam? onCompleteDrawing
     {
-        add
-        {
-            GameEventNoParam? seen, next;
-            do
-            {
-                seen = s_onCompleteDrawing;
-                next = (GameEventNoParam?)Delegate.Combine(seen, value);
-            } while (Interlocked.CompareExchange(ref s_onCompleteDrawing, next, seen) != seen);
-        }
-        remove
-        {
-            GameEventNoParam? seen, next;
-            do
-            {
-                seen = s_onCompleteDrawing;
-                next = (GameEventNoParam?)Delegate.Remove(seen, value);
-            } while (Interlocked.CompareExchange(ref s_onCompleteDrawing, next, seen) != seen);
-        }
+        add => Signal(nameof(onCompleteDrawing)).Add(value);
+        remove => Signal(nameof(onCompleteDrawing)).Remove(value);
     }
-
-    /// <summary>Called with "onCompleteDrawing" when the signal is raised (the scenario trace listens).</summary>
-    public static event Action<string>? Raised;
 
     /// <summary>The line template: an object with a <see cref="Line"/>, its renderer, edge collider and rigid body.</summary>
     public required Template lineTemplate { get; init; }
@@ -67,13 +46,6 @@ public sealed class LinesDrawer : Component
     /// <summary>The finished line, once there is one.</summary>
     public Line? FinishedLine { get; private set; }
 
-    /// <summary>Drops every subscriber of the signal (a new game in the same process starts clean).</summary>
-    public static void ClearSignal()
-    {
-        s_onCompleteDrawing = null;
-        Raised = null;
-    }
-
     protected override void OnStart() => cam = Engine.MainCamera;
 
     protected override void OnUpdate()
@@ -85,7 +57,7 @@ public sealed class LinesDrawer : Component
         if (input.WentUp) EndLine();
     }
 
-    protected override void OnDestroyed() => s_onCompleteDrawing = null;
+    protected override void OnDestroyed() => GameSession.Of(Engine).Drawing.Clear();
 
     private void BeginLine()
     {
@@ -141,8 +113,7 @@ public sealed class LinesDrawer : Component
         currentLine = null;
         canDraw = false;
         FinishedLine = line;
-        Raised?.Invoke("onCompleteDrawing");
-        s_onCompleteDrawing?.Invoke();
+        GameSession.Of(Engine).Drawing.Raise();
     }
 
     private void SetIndicator(Vector2 a, Vector2 b)
@@ -154,4 +125,6 @@ public sealed class LinesDrawer : Component
         // A collapsed indicator would still draw a dot with its round caps.
         lineFalse.Visible = a != b;
     }
+
+    private static DrawingSignal Signal(string member) => GameSession.For($"{nameof(LinesDrawer)}.{member}").Drawing;
 }

@@ -5,7 +5,12 @@ namespace Beeline.Game.Drawing;
 /// <summary>Answers whether the pointer is over a user-interface element, so taps on buttons do not draw.</summary>
 public sealed class UITest : Component
 {
-    public static UITest? Instance { get; private set; }
+    /// <summary>The pointer test of the game running here.</summary>
+    public static UITest? Instance
+    {
+        get => GameSession.For($"{nameof(UITest)}.{nameof(Instance)}").UiTest;
+        private set => GameSession.For($"{nameof(UITest)}.{nameof(Instance)}").UiTest = value;
+    }
 
     public int UILayer { get; private set; } = -1;
 
@@ -14,7 +19,7 @@ public sealed class UITest : Component
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed && Instance.Engine == Engine)
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
         {
             Engine.DestroyImmediate(GameObject);
             return;

@@ -170,7 +170,7 @@ public sealed partial class LevelMaker : Component
                 SetStatus($"{opened.Message} \u2014 level {Model.Level.Level} stays open", Tone.Bad);
                 break;
             default:
-                if (BeelineGame.Levels.Get(number) is { } loaded)
+                if (GameSession.Of(Engine).Levels.Get(number) is { } loaded)
                 {
                     Model.Replace(LevelCopy.Clone(loaded), null);
                     SetStatus($"{opened.Message}; opened the copy the game loaded. Save writes {store.PathOf(number)}", Tone.Info);

@@ -61,7 +61,7 @@ public sealed class LevelMakerSession : Component
     /// <summary>Plays a copy of the edited level in the play scene (loaded at the end of this frame).</summary>
     public void PlayTest(LevelDefinition level)
     {
-        BeelineGame.Levels.Add(LevelCopy.Clone(level));
+        GameSession.Of(Engine).Levels.Add(LevelCopy.Clone(level));
         _progressBefore ??= Engine.Preferences.Snapshot().ToDictionary(p => p.Key, p => p.Value);
         HLX_DataPlayer.SetLevelTo(level.Level);
         PlayTesting = true;
@@ -153,7 +153,7 @@ public sealed class LevelMakerSession : Component
             }
         }
         // The progress record is read again from the restored values on next use.
-        HLX_DataPlayer.Bind(store, Engine.Log);
+        GameSession.Of(Engine).Progress.Reload();
     }
 
     private void AddBackButton()

@@ -12,10 +12,19 @@ namespace Beeline.Game.Flow;
 /// </summary>
 public class HLX_GameManager : Component
 {
-    public static HLX_GameManager? instance { get; private set; }
+    /// <summary>The level manager of the game running here.</summary>
+    public static HLX_GameManager? instance
+    {
+        get => GameSession.For($"{nameof(HLX_GameManager)}.{nameof(instance)}").GameManager;
+        private set => GameSession.For($"{nameof(HLX_GameManager)}.{nameof(instance)}").GameManager = value;
+    }
 
-    /// <summary>True once the level has been decided; false at the start of every level.</summary>
-    public static bool wasPassLevel;
+    /// <summary>True once the level has been decided; false at the start of every level (of the game running here).</summary>
+    public static bool wasPassLevel
+    {
+        get => GameSession.For($"{nameof(HLX_GameManager)}.{nameof(wasPassLevel)}").WasPassLevel;
+        set => GameSession.For($"{nameof(HLX_GameManager)}.{nameof(wasPassLevel)}").WasPassLevel = value;
+    }
 
     /// <summary>The level number being played; the spawner writes it.</summary>
     public int currentLevel { get; set; } = 1;
@@ -44,6 +53,7 @@ public class HLX_GameManager : Component
     public virtual void GameWin()
     {
         if (wasPassLevel) return;
+        GameSession.Of(Engine).Outcome.Decide(LevelDecision.Win, Engine.Time.Time);
         var stars = RV_ProcessingBar.Instance?.GetLevelStar() ?? 0;
         var prefs = Engine.Preferences;
         prefs.SetInt("starCount", prefs.GetInt("starCount") + stars);
@@ -58,6 +68,7 @@ public class HLX_GameManager : Component
     public virtual void GameLose()
     {
         if (wasPassLevel) return;
+        GameSession.Of(Engine).Outcome.Decide(LevelDecision.Lose, Engine.Time.Time);
         HLX_DataPlayer.isLose = true;
         DeactiveObjOnPass();
         LevelShell.Analytics?.AddLevelFailLog();
@@ -89,6 +100,7 @@ public class HLX_GameManager : Component
     protected override void OnStart()
     {
         wasPassLevel = false;
+        GameSession.Of(Engine).Outcome.Start();
         HLX_GlobalGameEvents.OnLevelWin += GameWin;
         HLX_GlobalGameEvents.OnLevelFail += GameLose;
 

@@ -7,7 +7,8 @@ public delegate void GameEventNoParam();
 /// The game's event hub. Everything that can end or change a level raises one of these
 /// events through <see cref="TriggerMyEvent"/>; subscribers run synchronously, in subscription
 /// order, on the main thread. Components subscribe when they first run and unsubscribe when
-/// destroyed, so no handler of a previous level survives a scene reload.
+/// destroyed, so no handler of a previous level survives a scene reload. Each running game has
+/// its own hub (<see cref="GameSession.Events"/>); these names reach the hub of the game running here.
 /// </summary>
 public static class HLX_GlobalGameEvents
 {
@@ -22,46 +23,44 @@ public static class HLX_GlobalGameEvents
         Start = 6,
     }
 
-    public static event GameEventNoParam? OnLevelWin;
+    public static event GameEventNoParam? OnLevelWin
+    {
+        add => Hub(nameof(OnLevelWin)).OnLevelWin += value;
+        remove => Hub(nameof(OnLevelWin)).OnLevelWin -= value;
+    }
 
-    public static event GameEventNoParam? OnLevelFail;
+    public static event GameEventNoParam? OnLevelFail
+    {
+        add => Hub(nameof(OnLevelFail)).OnLevelFail += value;
+        remove => Hub(nameof(OnLevelFail)).OnLevelFail -= value;
+    }
 
-    public static event GameEventNoParam? OnLevelReloading;
+    public static event GameEventNoParam? OnLevelReloading
+    {
+        add => Hub(nameof(OnLevelReloading)).OnLevelReloading += value;
+        remove => Hub(nameof(OnLevelReloading)).OnLevelReloading -= value;
+    }
 
-    public static event GameEventNoParam? OnLevelHint;
+    public static event GameEventNoParam? OnLevelHint
+    {
+        add => Hub(nameof(OnLevelHint)).OnLevelHint += value;
+        remove => Hub(nameof(OnLevelHint)).OnLevelHint -= value;
+    }
 
-    public static event GameEventNoParam? OnLevelStart;
+    public static event GameEventNoParam? OnLevelStart
+    {
+        add => Hub(nameof(OnLevelStart)).OnLevelStart += value;
+        remove => Hub(nameof(OnLevelStart)).OnLevelStart -= value;
+    }
 
-    public static event GameEventNoParam? OnMovedCamera;
-
-    /// <summary>Called with the event's name each time one is raised (the scenario trace listens).</summary>
-    public static event Action<string>? Raised;
+    public static event GameEventNoParam? OnMovedCamera
+    {
+        add => Hub(nameof(OnMovedCamera)).OnMovedCamera += value;
+        remove => Hub(nameof(OnMovedCamera)).OnMovedCamera -= value;
+    }
 
     /// <summary>Raises the event that belongs to the type; a value above 6 does nothing.</summary>
-    public static void TriggerMyEvent(TriggerType type)
-    {
-        switch (type)
-        {
-            case TriggerType.Win: Raise(OnLevelWin, nameof(OnLevelWin)); break;
-            case TriggerType.Lose: Raise(OnLevelFail, nameof(OnLevelFail)); break;
-            case TriggerType.Pause:
-            case TriggerType.Reloading: Raise(OnLevelReloading, nameof(OnLevelReloading)); break;
-            case TriggerType.MovedCamera: Raise(OnMovedCamera, nameof(OnMovedCamera)); break;
-            case TriggerType.Hint: Raise(OnLevelHint, nameof(OnLevelHint)); break;
-            case TriggerType.Start: Raise(OnLevelStart, nameof(OnLevelStart)); break;
-        }
-    }
+    public static void TriggerMyEvent(TriggerType type) => Hub(nameof(TriggerMyEvent)).Trigger(type);
 
-    /// <summary>Drops every subscriber: a fresh game in the same process (tests, tools) starts clean.</summary>
-    public static void ClearAll()
-    {
-        OnLevelWin = OnLevelFail = OnLevelReloading = OnLevelHint = OnLevelStart = OnMovedCamera = null;
-        Raised = null;
-    }
-
-    private static void Raise(GameEventNoParam? handlers, string name)
-    {
-        Raised?.Invoke(name);
-        handlers?.Invoke();
-    }
+    private static GameEventHub Hub(string member) => GameSession.For($"{nameof(HLX_GlobalGameEvents)}.{member}").Events;
 }

@@ -9,7 +9,12 @@ namespace Beeline.Game.Ink;
 /// </summary>
 public sealed class RV_ProcessingBar : Component
 {
-    public static RV_ProcessingBar? Instance { get; private set; }
+    /// <summary>The ink bar of the game running here.</summary>
+    public static RV_ProcessingBar? Instance
+    {
+        get => GameSession.For($"{nameof(RV_ProcessingBar)}.{nameof(Instance)}").ProcessingBar;
+        private set => GameSession.For($"{nameof(RV_ProcessingBar)}.{nameof(Instance)}").ProcessingBar = value;
+    }
 
     /// <summary>The visible ink level (its fill amount).</summary>
     public Image? insideBar { get; init; }

@@ -20,7 +20,8 @@ public sealed class DirectLevelSpawner : Component
 
     protected override void OnStart()
     {
-        var library = BeelineGame.Levels;
+        var session = GameSession.Of(Engine);
+        var library = session.Levels;
         var n = HLX_DataPlayer.GetLevelIndex();
         var level = library.Get(n);
         if (level is null)
@@ -37,6 +38,7 @@ public sealed class DirectLevelSpawner : Component
             HLX_DataPlayer.SetLevelTo(n);
         }
         Level = n;
+        session.Outcome.Level = n;
         levelText?.SetLevelText(n);
         if (HLX_GameManager.instance is { } manager) manager.currentLevel = n;
         levelSpawner = Engine.Instantiate(LevelBuilder.TemplateFor(level));

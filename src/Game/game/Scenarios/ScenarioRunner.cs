@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Beeline.Game.Bees;
+using Beeline.Game.Runs;
 using Beeline.Game.Countdown;
 using Beeline.Game.Dog;
 using Beeline.Game.Drawing;
@@ -45,33 +45,36 @@ public sealed class ScenarioRunner
     /// <exception cref="ScenarioException">A step cannot be carried out.</exception>
     public JsonObject Run()
     {
-        var engine = new Engine(new EngineOptions
+        TraceRecorder? trace = null;
+        var run = LevelRun.Open(_script.Level, _levels, new LevelRunOptions
         {
-            Clock = new ManualClock(),
             Seed = _script.Seed,
             ScreenWidth = _script.ScreenWidth,
             ScreenHeight = _script.ScreenHeight,
             ScreenDpi = _script.ScreenDpi,
             DataFolder = _dataFolder,
+            // A script's level becomes the stored level index, as its format says.
+            StoreLevelIndex = true,
+            EngineCreated = engine =>
+            {
+                Engine = engine;
+                ApplyPrefs(engine);
+                EngineCreated?.Invoke(engine);
+            },
+            GameInstalled = r => trace = new TraceRecorder(r.Session),
         });
-        Engine = engine;
-        ApplyPrefs(engine);
-        EngineCreated?.Invoke(engine);
-        BeelineGame.Install(engine, _levels);
-        using var trace = new TraceRecorder(engine);
-        if (_script.Level is { } level) BeelineGame.PlayLevel(engine, level);
-        else engine.LoadSceneNow(LevelPlayScene.Name);
-        // One frame so the level has started (its components ran their start) before the first step.
-        engine.StepFrames(1, FrameSeconds);
-
-        foreach (var step in _script.Steps) RunStep(engine, trace, step);
-
-        return new JsonObject
+        using (trace)
         {
-            ["events"] = trace.Events,
-            ["prefs"] = Prefs(engine),
-            ["level"] = LevelState(engine, trace),
-        };
+            // One frame so the level has started (its components ran their start) before the first step.
+            run.Engine.StepFrames(1, FrameSeconds);
+            foreach (var step in _script.Steps) RunStep(run.Engine, trace!, step);
+            return new JsonObject
+            {
+                ["events"] = trace!.Events,
+                ["prefs"] = Prefs(run.Engine),
+                ["level"] = LevelState(run),
+            };
+        }
     }
 
     private void ApplyPrefs(Engine engine)
@@ -204,25 +207,22 @@ public sealed class ScenarioRunner
         return o;
     }
 
-    private static JsonObject LevelState(Engine engine, TraceRecorder trace)
+    private static JsonObject LevelState(LevelRun run)
     {
-        var spawner = engine.FindAll<DirectLevelSpawner>().FirstOrDefault();
-        var drawer = engine.FindAll<LinesDrawer>().FirstOrDefault();
-        var line = drawer?.FinishedLine ?? drawer?.currentLine;
-        var hives = engine.FindAll<RV_BeeHolder>(includeInactive: true);
-        var bees = engine.FindAll<RV_BeeMovement>(includeInactive: true);
+        var engine = run.Engine;
+        var outcome = run.Outcome;
         var dog = engine.FindAll<RV_DogPlayer>().FirstOrDefault();
         return new JsonObject
         {
-            ["number"] = spawner?.Level,
-            ["points"] = line?.pointsCount ?? 0,
-            ["stars"] = RV_ProcessingBar.Instance?.GetLevelStar(),
+            ["number"] = outcome.Level == 0 ? null : outcome.Level,
+            ["points"] = outcome.Points,
+            ["stars"] = run.Session.ProcessingBar?.GetLevelStar(),
             ["countdown"] = engine.FindAll<TimeProtectControl>(includeInactive: true).FirstOrDefault()?.timeCountDown,
-            ["beesReleased"] = hives.Sum(h => h.Released),
-            ["beesAlive"] = bees.Count(b => b.Launched && !b.IsDestroyed),
+            ["beesReleased"] = outcome.BeesReleased,
+            ["beesAlive"] = outcome.BeesAlive,
             ["dogAnimation"] = dog?.anim?.CurrentAnimation,
             ["dogSkin"] = dog?.anim?.SkinName,
-            ["decided"] = trace.Decided,
+            ["decided"] = outcome.DecidedText,
         };
     }
 }
