@@ -12,8 +12,6 @@ namespace PelorinFoundation.Common;
 /// </summary>
 public sealed class PLRMainThreadDispatcher : Component
 {
-    private static PLRMainThreadDispatcher? s_instance;
-
     // The queue is also the lock: taken for each append, and held while each dequeued entry runs.
     private readonly Queue<Action> _executionQueue = new();
     private long _enqueuedTotal;
@@ -27,12 +25,11 @@ public sealed class PLRMainThreadDispatcher : Component
     {
         get
         {
-            var engine = PelorinRuntime.Engine;
-            var current = s_instance;
-            if (current is not null && !current.IsDestroyed && current.Engine == engine) return current;
-            var go = engine.CreateObject(nameof(PLRMainThreadDispatcher));
-            s_instance = go.AddComponent(new PLRMainThreadDispatcher());
-            return s_instance;
+            var session = PelorinSession.For($"{nameof(PLRMainThreadDispatcher)}.{nameof(Instance)}");
+            var current = session.Dispatcher;
+            if (current is not null && !current.IsDestroyed) return current;
+            var go = session.Engine.CreateObject(nameof(PLRMainThreadDispatcher));
+            return session.Dispatcher = go.AddComponent(new PLRMainThreadDispatcher());
         }
     }
 
@@ -79,24 +76,27 @@ public sealed class PLRMainThreadDispatcher : Component
         }
     }
 
-    internal static void ResetForTests() => s_instance = null;
-
     protected override void OnCreated()
     {
-        if (s_instance is not null && s_instance != this && !s_instance.IsDestroyed && s_instance.Engine == Engine)
+        var session = SessionOfEngine;
+        if (session.Dispatcher is { IsDestroyed: false } first && first != this)
         {
             // The first dispatcher stays; a later one (a second copy placed in a scene) goes.
             Engine.Destroy(GameObject);
             return;
         }
-        s_instance = this;
+        session.Dispatcher = this;
         Engine.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroyed()
     {
-        if (s_instance == this) s_instance = null;
+        var session = SessionOfEngine;
+        if (session.Dispatcher == this) session.Dispatcher = null;
     }
+
+    private PelorinSession SessionOfEngine => Engine.Sessions.Find<PelorinSession>()
+        ?? throw new InvalidOperationException("the services are not bound to this engine (PelorinRuntime.Bind)");
 
     protected override void OnUpdate()
     {

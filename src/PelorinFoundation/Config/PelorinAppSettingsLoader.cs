@@ -14,9 +14,6 @@ public static class PelorinAppSettingsLoader
     /// <summary>The folder beside the assemblies that holds the services' resources.</summary>
     public const string ResourcesFolder = "Resources";
 
-    private static readonly object s_gate = new();
-    private static volatile PelorinAppSettings? s_appSettings;
-
     private static readonly JsonSerializerOptions s_json = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -25,20 +22,9 @@ public static class PelorinAppSettingsLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    /// <summary>The settings, loaded on first use and kept for the process's life.</summary>
+    /// <summary>The settings of the game running here, loaded on first use and kept for its life.</summary>
     /// <exception cref="InvalidOperationException">The resource is missing or malformed; the message says which and why.</exception>
-    public static PelorinAppSettings AppSettings
-    {
-        get
-        {
-            var s = s_appSettings;
-            if (s is not null) return s;
-            lock (s_gate)
-            {
-                return s_appSettings ??= Load(ResourcePath);
-            }
-        }
-    }
+    public static PelorinAppSettings AppSettings => PelorinSession.For($"{nameof(PelorinAppSettingsLoader)}.{nameof(AppSettings)}").AppSettings;
 
     /// <summary>Where the settings resource is read from.</summary>
     public static string ResourcePath =>
@@ -49,16 +35,13 @@ public static class PelorinAppSettingsLoader
     public static PelorinAppSettings FromJson(string json) =>
         JsonSerializer.Deserialize<PelorinAppSettings>(json, s_json) ?? throw new JsonException("the settings are null");
 
-    /// <summary>Puts the given settings in place of the resource, for tests.</summary>
-    internal static void Use(PelorinAppSettings settings)
-    {
-        lock (s_gate) s_appSettings = settings;
-    }
+    /// <summary>Puts the given settings in place of the resource for the game running here, for tests.</summary>
+    internal static void Use(PelorinAppSettings settings) =>
+        PelorinSession.For($"{nameof(PelorinAppSettingsLoader)}.{nameof(Use)}").AppSettings = settings;
 
-    internal static void ResetForTests()
-    {
-        lock (s_gate) s_appSettings = null;
-    }
+    /// <summary>Reads the shipped resource.</summary>
+    /// <exception cref="InvalidOperationException">The resource is missing or malformed.</exception>
+    internal static PelorinAppSettings LoadShipped() => Load(ResourcePath);
 
     private static PelorinAppSettings Load(string path)
     {

@@ -16,7 +16,6 @@ public static class PLRData
     /// <summary>How <see cref="LastSuccessLoadDynamicID"/> is stored: the invariant culture's general date and time.</summary>
     public const string LastSuccessDateFormat = "MM/dd/yyyy HH:mm:ss";
 
-    private static bool s_isFirstOpen;
 
     private static IPreferenceStore Prefs => PelorinRuntime.Engine.Preferences;
 
@@ -66,8 +65,8 @@ public static class PLRData
     /// <summary>True only in the run that first stored <see cref="FirstOpenDate"/>; never stored.</summary>
     public static bool IsFirstOpen
     {
-        get => s_isFirstOpen;
-        set => s_isFirstOpen = value;
+        get => PelorinSession.For($"{nameof(PLRData)}.{nameof(IsFirstOpen)}").IsFirstOpen;
+        set => PelorinSession.For($"{nameof(PLRData)}.{nameof(IsFirstOpen)}").IsFirstOpen = value;
     }
 
     // Remote values ---------------------------------------------------------------------------
@@ -114,8 +113,6 @@ public static class PLRData
     public static long NativeOverlayRefreshInterval => Rc.GetRCLongValue(PelorinConstants.RC_PLR_NATIVE_OVERLAY_REFRESH_INTERVAL);
 
     private static FirebaseManager Rc => FirebaseManager.Instance;
-
-    internal static void ResetForTests() => s_isFirstOpen = false;
 
     // Encodings -------------------------------------------------------------------------------
 

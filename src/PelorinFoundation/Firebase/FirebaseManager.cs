@@ -17,9 +17,6 @@ namespace PelorinFoundation.Firebase;
 /// </summary>
 public sealed partial class FirebaseManager
 {
-    private static readonly object s_lockObj = new();
-    private static volatile FirebaseManager? s_instance;
-
     private readonly IFirebaseSdk _sdk;
     private volatile bool _isInitialized;
     private bool _pendingInitializeFirebaseMessaging;
@@ -28,35 +25,17 @@ public sealed partial class FirebaseManager
     // Firebase's answers come back through this dispatcher; taken on the main thread.
     private PLRMainThreadDispatcher? _dispatcher;
 
-    private FirebaseManager(IFirebaseSdk sdk, string appVersion)
+    internal FirebaseManager(IFirebaseSdk sdk, string appVersion)
     {
         _sdk = sdk;
         RegisterServiceDefaults(appVersion);
     }
 
-    /// <summary>The single manager, created on first use (from any thread).</summary>
-    public static FirebaseManager Instance
-    {
-        get
-        {
-            if (s_instance is null)
-            {
-                lock (s_lockObj)
-                {
-                    s_instance ??= new FirebaseManager(PelorinRuntime.Firebase, PelorinRuntime.Engine.App.Version);
-                }
-            }
-            return s_instance;
-        }
-    }
+    /// <summary>The manager of the game running here, created on first use (from any thread the game started).</summary>
+    public static FirebaseManager Instance => PelorinSession.For($"{nameof(FirebaseManager)}.{nameof(Instance)}").FirebaseManager;
 
     /// <summary>Whether Firebase's dependency check succeeded.</summary>
     public bool IsInitialized => _isInitialized;
-
-    internal static void ResetForTests()
-    {
-        lock (s_lockObj) s_instance = null;
-    }
 
     /// <summary>
     /// Starts Firebase's dependency check, unless Firebase is already initialised; returns at

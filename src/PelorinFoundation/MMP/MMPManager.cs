@@ -21,29 +21,13 @@ public sealed class MMPManager
     /// <summary>The name of the object that receives Adjust's deep-link callback.</summary>
     public const string DeepLinkReceiverName = "Adjust";
 
-    private static readonly object s_lockObj = new();
-    private static volatile MMPManager? s_instance;
-
     private readonly IAdjustSdk _sdk;
     private Action<string>? _deferredDeepLinkCallback;
 
-    private MMPManager(IAdjustSdk sdk) => _sdk = sdk;
+    internal MMPManager(IAdjustSdk sdk) => _sdk = sdk;
 
-    /// <summary>The single manager, created on first use (from any thread).</summary>
-    public static MMPManager Instance
-    {
-        get
-        {
-            if (s_instance is null)
-            {
-                lock (s_lockObj)
-                {
-                    s_instance ??= new MMPManager(PelorinRuntime.Adjust);
-                }
-            }
-            return s_instance;
-        }
-    }
+    /// <summary>The manager of the game running here, created on first use (from any thread the game started).</summary>
+    public static MMPManager Instance => PelorinSession.For($"{nameof(MMPManager)}.{nameof(Instance)}").MMPManager;
 
     /// <summary>The callback for a deferred deep link, used by the next <see cref="Initialize"/>; nothing sets it in this game.</summary>
     public Action<string>? DeferredDeepLinkCallback
@@ -56,11 +40,6 @@ public sealed class MMPManager
 
     /// <summary>Whether the iOS tracking-permission prompt is up; always false on this platform.</summary>
     public bool AttRequesting { get; private set; }
-
-    internal static void ResetForTests()
-    {
-        lock (s_lockObj) s_instance = null;
-    }
 
     /// <summary>
     /// Configures and starts Adjust, then starts the device-id watch: a routine on the main

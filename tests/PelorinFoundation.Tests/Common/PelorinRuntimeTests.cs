@@ -10,13 +10,7 @@ public sealed class PelorinRuntimeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("beeline-rt-").FullName;
 
-    public PelorinRuntimeTests() => PelorinRuntime.Reset();
-
-    public void Dispose()
-    {
-        PelorinRuntime.Reset();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void Binding_with_sandboxes_configures_them_from_the_data_folder_and_the_command_line()
@@ -31,15 +25,50 @@ public sealed class PelorinRuntimeTests : IDisposable
         Assert.Equal(FetchMode.Fail, firebase.RemoteConfig.Fetch);
         Assert.True(Assert.IsType<AdjustSandbox>(PelorinRuntime.Adjust).Offline);
         Assert.Same(engine, PelorinRuntime.Engine);
-        Assert.Throws<InvalidOperationException>(() => PelorinRuntime.BindWithSandboxes(new Engine(), []));
+        Assert.Throws<InvalidOperationException>(() => PelorinRuntime.BindWithSandboxes(engine, []));
+    }
+
+    [Fact]
+    public void Each_engine_has_services_of_its_own_and_the_running_engine_decides_which_are_reached()
+    {
+        var first = new Engine();
+        var firstSession = PelorinRuntime.BindWithSandboxes(first, []);
+        var second = new Engine();
+        PelorinRuntime.BindWithSandboxes(second, []);
+
+        Assert.Same(second, PelorinRuntime.Engine);
+        Assert.NotSame(firstSession.FirebaseManager, FirebaseManager.Instance);
+        using (first.Enter())
+        {
+            Assert.Same(first, PelorinRuntime.Engine);
+            Assert.Same(firstSession.FirebaseManager, FirebaseManager.Instance);
+            // Work the game starts on another thread still reaches its own services.
+            Engine? seen = null;
+            var thread = new Thread(() => seen = PelorinRuntime.Engine);
+            thread.Start();
+            thread.Join();
+            Assert.Same(first, seen);
+        }
+        Assert.Same(second, PelorinRuntime.Engine);
     }
 
     [Fact]
     public void The_services_refuse_to_run_unbound_and_logging_before_binding_goes_nowhere()
     {
-        PDebug.LogError("nobody listens yet");
-        var e = Assert.Throws<InvalidOperationException>(() => FirebaseManager.Instance);
+        // A thread where no game runs: nothing flows into it from the test.
+        Exception? firebase = null, dispatcher = null;
+        var thread = new Thread(() =>
+        {
+            PDebug.LogError("nobody listens yet");
+            firebase = Record.Exception(() => FirebaseManager.Instance);
+            dispatcher = Record.Exception(() => PLRMainThreadDispatcher.Instance);
+        });
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        thread.Join();
+
+        var e = Assert.IsType<InvalidOperationException>(firebase);
+        Assert.Contains("FirebaseManager.Instance", e.Message, StringComparison.Ordinal);
         Assert.Contains("PelorinRuntime.Bind", e.Message, StringComparison.Ordinal);
-        Assert.Throws<InvalidOperationException>(() => PLRMainThreadDispatcher.Instance);
+        Assert.IsType<InvalidOperationException>(dispatcher);
     }
 }

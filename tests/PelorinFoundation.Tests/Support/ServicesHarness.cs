@@ -9,8 +9,8 @@ namespace PelorinFoundation.Tests.Support;
 
 /// <summary>
 /// A fresh "process" for one test: an engine on a manual clock, the Firebase and Adjust
-/// sandboxes without latency, the services bound to them, and the engine log collected. Dispose
-/// forgets every singleton.
+/// sandboxes without latency, the services bound to them, and the engine log collected. The
+/// services' singletons live in this engine's session, so harnesses in parallel tests never meet.
 /// </summary>
 internal sealed class ServicesHarness : IDisposable
 {
@@ -25,7 +25,6 @@ internal sealed class ServicesHarness : IDisposable
         AdjustSandboxOptions? adjust = null,
         float dpi = 480)
     {
-        PelorinRuntime.Reset();
         Clock = new ManualClock(start ?? new DateTimeOffset(2026, 12, 20, 3, 18, 0, TimeSpan.Zero));
         Preferences = preferences ?? new MemoryPreferenceStore();
         Engine = new Engine(new EngineOptions { Clock = Clock, Preferences = Preferences, ScreenDpi = dpi, Version = "2.3.4" });
@@ -114,7 +113,10 @@ internal sealed class ServicesHarness : IDisposable
         }
     }
 
-    public void Dispose() => PelorinRuntime.Reset();
+    public void Dispose()
+    {
+        // Nothing to forget: the services' state belongs to this harness's engine.
+    }
 
     internal sealed class Host : Component;
 }

@@ -1,0 +1,86 @@
+using Beeline.Platform.Core;
+using Beeline.Platform.Sandboxes.Adjust;
+using Beeline.Platform.Sandboxes.Firebase;
+using PelorinFoundation.Config;
+using PelorinFoundation.Firebase;
+using PelorinFoundation.MMP;
+
+namespace PelorinFoundation.Common;
+
+/// <summary>
+/// Everything the services keep for one game: the engine and the outside SDKs they are bound
+/// to, and the slots of their singletons (<see cref="PLRMainThreadDispatcher"/>,
+/// <see cref="FirebaseManager"/>, <see cref="MMPManager"/>, the settings, the first-open flag).
+/// Owned by the engine, so every game in a process has services of its own. The singletons'
+/// static names forward to the session of the engine whose code is running
+/// (<see cref="Engine.Current"/>), which flows into the threads and tasks that code starts, so
+/// an SDK calling back on a pool thread still reaches its own game.
+/// </summary>
+public sealed class PelorinSession
+{
+    // Guards the creation of the plain singletons, which may be first used on any thread.
+    private readonly Lock _gate = new();
+    private FirebaseManager? _firebaseManager;
+    private MMPManager? _mmpManager;
+    private PelorinAppSettings? _appSettings;
+
+    internal PelorinSession(Engine engine, IFirebaseSdk firebase, IAdjustSdk adjust)
+    {
+        Engine = engine;
+        Firebase = firebase;
+        Adjust = adjust;
+    }
+
+    public Engine Engine { get; }
+
+    public IFirebaseSdk Firebase { get; }
+
+    public IAdjustSdk Adjust { get; }
+
+    /// <summary>The dispatcher of this game; set when it is created. Main thread.</summary>
+    internal PLRMainThreadDispatcher? Dispatcher { get; set; }
+
+    /// <summary>Whether this run is the first open of the application (set at start-up, not stored).</summary>
+    internal bool IsFirstOpen { get; set; }
+
+    internal FirebaseManager FirebaseManager
+    {
+        get
+        {
+            if (Volatile.Read(ref _firebaseManager) is { } m) return m;
+            lock (_gate) return _firebaseManager ??= new FirebaseManager(Firebase, Engine.App.Version);
+        }
+    }
+
+    internal MMPManager MMPManager
+    {
+        get
+        {
+            if (Volatile.Read(ref _mmpManager) is { } m) return m;
+            lock (_gate) return _mmpManager ??= new MMPManager(Adjust);
+        }
+    }
+
+    /// <summary>The services' settings, loaded from the shipped resource on first use.</summary>
+    internal PelorinAppSettings AppSettings
+    {
+        get
+        {
+            if (Volatile.Read(ref _appSettings) is { } s) return s;
+            lock (_gate) return _appSettings ??= PelorinAppSettingsLoader.LoadShipped();
+        }
+        set
+        {
+            lock (_gate) _appSettings = value;
+        }
+    }
+
+    /// <summary>The session of the game running here, if the services are bound in it.</summary>
+    public static PelorinSession? Current => Engine.Current?.Sessions.Find<PelorinSession>();
+
+    /// <summary>The session behind a services static; <paramref name="staticName"/> names it in the error.</summary>
+    /// <exception cref="InvalidOperationException">The services are not bound in the game running here.</exception>
+    internal static PelorinSession For(string staticName) => Current ?? throw new InvalidOperationException(
+        $"{staticName} was reached on thread {Environment.CurrentManagedThreadId}, where no game has the services bound: " +
+        "call PelorinRuntime.Bind for the engine first, and reach the services from code its engine runs (or inside engine.Enter()).");
+}
