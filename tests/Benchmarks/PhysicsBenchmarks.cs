@@ -71,7 +71,7 @@ public class PhysicsBenchmarks
         for (var i = 0; i < Steps; i++)
         {
             ImpulseBees();
-            lock (PhysicsWorld.Gate) world.Step(0.02f);
+            world.Step(0.02f);
         }
     }
 

@@ -11,8 +11,10 @@ namespace Beeline.Platform.Physics;
 /// degrees; one fixed step of <see cref="GameTime.FixedDeltaTime"/> game seconds per physics
 /// step of the frame loop. Bodies are <see cref="Rigidbody"/> components; shapes are
 /// <see cref="Collider"/> components (an object with colliders and no rigid body up its parent
-/// chain is static). Everything is called on the main thread; the library's own static state is
-/// guarded by one process-wide lock, so several engines (parallel tests) may step side by side.
+/// chain is static). Everything is called on the main thread. Several engines may step their
+/// worlds side by side on their own threads (parallel tests, level verification): the library's
+/// few shared statics are its settings, set once below, and a scratch edge of chain shapes,
+/// which this layer never makes; the rest of its scratch state is per thread.
 ///
 /// Contact events
 /// - Collected during the step and delivered right after it (never from inside the solver), to
@@ -45,8 +47,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Every layer, for masks.</summary>
     public const int AllLayers = ~0;
 
-    /// <summary>The library keeps scratch state in statics: one step or query at a time per process.</summary>
-    internal static readonly Lock Gate = new();
+    /// <summary>One step or query of this world at a time (steps and queries are not re-entrant).</summary>
+    internal Lock Gate { get; } = new();
 
     private readonly Engine _engine;
     private readonly World _world;

@@ -48,7 +48,7 @@ public sealed partial class Rigidbody
     private BodyHost? Synced()
     {
         if (Host is not { } h) return null;
-        lock (PhysicsWorld.Gate) h.PullPose();
+        lock (Engine.Physics.Gate) h.PullPose();
         return h;
     }
 
@@ -58,7 +58,7 @@ public sealed partial class Rigidbody
     private void ApplyBodyType()
     {
         if (Host is not { } h) return;
-        lock (PhysicsWorld.Gate)
+        lock (Engine.Physics.Gate)
         {
             var world = Engine.Physics;
             world.Contacts.Suspend();
@@ -77,13 +77,13 @@ public sealed partial class Rigidbody
     private void ApplySettings()
     {
         if (Host is not { } h) return;
-        lock (PhysicsWorld.Gate) ConfigureBody(h.Body);
+        lock (Engine.Physics.Gate) ConfigureBody(h.Body);
     }
 
     private void MarkMassDirty()
     {
         if (Host is not { } h) return;
-        lock (PhysicsWorld.Gate) ApplyMass(h.Body);
+        lock (Engine.Physics.Gate) ApplyMass(h.Body);
     }
 
     /// <summary>The host, with the chosen mass in place (colliders added since the last step reset it).</summary>
@@ -92,7 +92,7 @@ public sealed partial class Rigidbody
         if (Host is not { } h) return null;
         if (h.MassDirty)
         {
-            lock (PhysicsWorld.Gate) ApplyMass(h.Body);
+            lock (Engine.Physics.Gate) ApplyMass(h.Body);
         }
         return h;
     }
