@@ -51,7 +51,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         PelorinRuntime.BindWithSandboxes(engine, args);
         SceneCatalog.RegisterAll(engine, options.LevelsDir);
         var shake = new ScreenShake(engine);
-        if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevel(engine, level);
+        // A level asked for on the command line is played without becoming the saved progress until it is won.
+        if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevelWithoutSaving(engine, level);
         else engine.LoadSceneNow(StartScene(engine));
 
         var exitCode = Loop(engine, fonts, audio, shake);

@@ -1,4 +1,6 @@
 using Beeline.Game.Scenes;
+using Beeline.Platform.Core;
+using Beeline.Platform.Preferences;
 using Beeline.Platform.UI;
 
 namespace Beeline.Desktop.Tests;
@@ -37,5 +39,20 @@ public sealed class PlayWindowTests : IDisposable
             for (var x = centre - (int)(200 * scale); x < centre + (int)(200 * scale); x++)
                 if (image[x, y].R < 80 && image[x, y].B < 120) dark++;
         Assert.True(dark > 50, "no level label at the top");
+    }
+
+    [Fact]
+    public void A_level_opened_from_the_command_line_leaves_the_saved_progress_alone()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        const string saved = """{"level":3,"coin":1000,"canShowRate":true,"wasPassMaxLevel":false,"canSfx":true,"canMusic":true,"canVibrate":true}""";
+        using (var store = (IDisposable)PreferenceStores.Open(data, new Log())) ((IPreferenceStore)store).SetString("ALLDATA", saved);
+
+        var result = DesktopProcess.RunInWindow("--level", "7", "--frames", "3", "--screenshot", Path.Combine(_folder, "l7.png"), "--mute", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        using var after = (IDisposable)PreferenceStores.Open(data, new Log());
+        Assert.Equal(saved, ((IPreferenceStore)after).GetString("ALLDATA"));
     }
 }
