@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
@@ -13,7 +14,9 @@ namespace Beeline.Game.Art;
 /// </summary>
 public static partial class GameArt
 {
-    private static readonly Dictionary<string, Sprite> s_sized = new(StringComparer.Ordinal);
+    // Pictures are pure functions of their key and never change once built, so every game in the
+    // process shares them; games on several threads may ask at once.
+    private static readonly ConcurrentDictionary<string, Sprite> s_sized = new(StringComparer.Ordinal);
 
     private static readonly Lazy<Sprite> s_bee = new(BuildBee);
     private static readonly Lazy<Sprite> s_wing = new(BuildWing);
@@ -32,13 +35,7 @@ public static partial class GameArt
     public static Sprite Hive => s_hive.Value;
 
     /// <summary>A sized picture from the cache, built on the first request for that key.</summary>
-    private static Sprite Sized(string key, Func<Sprite> build)
-    {
-        if (s_sized.TryGetValue(key, out var s)) return s;
-        s = build();
-        s_sized[key] = s;
-        return s;
-    }
+    private static Sprite Sized(string key, Func<Sprite> build) => s_sized.GetOrAdd(key, _ => build());
 
     private static string Key(string what, params float[] values) =>
         what + ":" + string.Join(",", values.Select(v => v.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)));
