@@ -51,6 +51,7 @@ public abstract class Component
         get => _enabled;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Component.Enabled");
             if (_enabled == value) return;
             _enabled = value;
             if (_gameObject is null || IsDestroyed) return;
@@ -79,6 +80,9 @@ public abstract class Component
     internal List<Routine>? Routines { get; set; }
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>Throws unless on the engine's thread (see <see cref="EngineThread"/>); a component not yet attached belongs to no engine and passes.</summary>
+    internal void EnsureEngineThread(string operation) => _gameObject?.Engine.OwnerThread.Ensure(operation);
 
     // Handlers ------------------------------------------------------------------------------
 
@@ -120,15 +124,21 @@ public abstract class Component
     /// resumes after the frame handlers once the wait is over. It stops when the object is
     /// deactivated or destroyed. On an inactive object nothing starts and a warning is logged.
     /// </summary>
-    public Routine StartRoutine(IEnumerator<object?> routine) => Engine.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator<object?> routine)
+    {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Component.StartRoutine");
+        return Engine.Routines.Start(this, routine);
+    }
 
     public void StopRoutine(Routine? routine)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Component.StopRoutine");
         if (routine is not null && routine.Owner == this) routine.Stop();
     }
 
     public void StopAllRoutines()
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Component.StopAllRoutines");
         if (Routines is null) return;
         foreach (var r in Routines.ToArray()) r.Stop();
     }

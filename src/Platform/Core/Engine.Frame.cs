@@ -5,6 +5,7 @@ public sealed partial class Engine
     /// <summary>Runs one frame with the time the clock moved since the previous frame.</summary>
     public void Step()
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.Step");
         var now = Clock.Now;
         var real = (float)Math.Min(now - _lastClock, Time.MaximumDeltaTime);
         _lastClock = now;
@@ -18,6 +19,7 @@ public sealed partial class Engine
     /// </summary>
     public void StepFrames(int frames, double frameSeconds = 1.0 / 60.0)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.StepFrames");
         if (Clock is not ManualClock manual) throw new InvalidOperationException("StepFrames needs the manual clock");
         for (var i = 0; i < frames; i++)
         {

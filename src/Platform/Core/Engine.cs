@@ -10,7 +10,7 @@ namespace Beeline.Platform.Core;
 /// <summary>
 /// The engine: scenes of objects and components, driven one frame at a time by <see cref="Step"/>.
 /// Each engine is self-contained (tests run several side by side); all its state is touched on
-/// the thread that calls <see cref="Step"/>, the main thread.
+/// one thread, the one that created it (<see cref="OwnerThread"/>): for the game, the main thread.
 ///
 /// One frame, in this order:
 /// 1. time advances from the clock (clipped to <see cref="GameTime.MaximumDeltaTime"/>); input is read;
@@ -41,13 +41,15 @@ public sealed partial class Engine
         Clock = options.Clock ?? new ManualClock();
         _lastClock = Clock.Now;
         Log = new Log();
+        OwnerThread = new EngineThread(Log);
         Log.SetStamp(() => (Time.FrameCount, Time.Time));
         Random = new GameRandom(options.Seed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.ScreenDpi);
         App = new ApplicationInfo(Log, options.Version, options.PackageIdentifier, options.DataFolder);
         // With a data folder the preferences live on disk there; without one (tests, tools) in memory.
-        Preferences = options.Preferences ??
+        var preferences = options.Preferences ??
             (options.DataFolder is null ? new MemoryPreferenceStore() : PreferenceStores.Open(options.DataFolder, Log));
+        Preferences = EngineThread.ChecksEnabled ? new ThreadCheckedPreferenceStore(preferences, OwnerThread) : preferences;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Templates = new TemplateRegistry(Log);
@@ -59,6 +61,9 @@ public sealed partial class Engine
         Audio = new AudioSystem(Log);
         Rendering = new RenderRegistry();
     }
+
+    /// <summary>The thread this engine belongs to: the one that created it, or the last to adopt it.</summary>
+    public EngineThread OwnerThread { get; }
 
     public IClock Clock { get; }
 
@@ -121,6 +126,7 @@ public sealed partial class Engine
     /// <summary>Creates an active object at the root of the active scene, or under a parent (local pose zero).</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.CreateObject");
         var scene = parent?.Scene ?? ActiveScene;
         var o = new GameObject(this, name, scene);
         scene.AddRoot(o);
@@ -134,6 +140,7 @@ public sealed partial class Engine
     /// </summary>
     public GameObject Instantiate(Template template, GameObject? parent = null, System.Numerics.Vector2? position = null)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.Instantiate");
         using var scope = Enter();
         Lifecycle.HoldWake();
         try
@@ -167,6 +174,7 @@ public sealed partial class Engine
     /// <summary>Destroys the object and its children at the end of the frame, or after a delay in game seconds.</summary>
     public void Destroy(GameObject? target, float delay = 0)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.Destroy");
         if (target is null || target.IsDestroyed) return;
         if (delay > 0) _timedDestroys.Add((target, Time.Time + delay));
         else if (!_destroyObjects.Contains(target)) _destroyObjects.Add(target);
@@ -175,18 +183,21 @@ public sealed partial class Engine
     /// <summary>Destroys one component at the end of the frame.</summary>
     public void Destroy(Component? target)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.Destroy");
         if (target is null || target.IsDestroyed) return;
         if (!_destroyComponents.Contains(target)) _destroyComponents.Add(target);
     }
 
     public void DestroyImmediate(GameObject target)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.DestroyImmediate");
         using var scope = Enter();
         Lifecycle.DestroyImmediate(target);
     }
 
     public void DestroyImmediate(Component target)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.DestroyImmediate");
         using var scope = Enter();
         Lifecycle.DestroyImmediate(target);
     }
@@ -194,6 +205,7 @@ public sealed partial class Engine
     /// <summary>Moves a root object (with its children) to the scene that survives scene loads.</summary>
     public void DontDestroyOnLoad(GameObject target)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.DontDestroyOnLoad");
         if (target.Parent is not null)
         {
             Log.Warning($"{target} is not a root object; only roots survive scene loads");
@@ -259,6 +271,7 @@ public sealed partial class Engine
     /// </summary>
     public void LoadScene(string name)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.LoadScene");
         if (!Scenes.Contains(name))
         {
             Log.Error($"no scene named '{name}'");
@@ -270,6 +283,7 @@ public sealed partial class Engine
     /// <summary>Replaces the active scene at once (between frames: tests, tools and start-up).</summary>
     public void LoadSceneNow(string name)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.LoadSceneNow");
         if (!Scenes.TryGet(name, out var build))
         {
             Log.Error($"no scene named '{name}'");
@@ -299,12 +313,20 @@ public sealed partial class Engine
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.SetApplicationPaused");
         if (IsApplicationPaused == paused) return;
         IsApplicationPaused = paused;
         Lifecycle.ForEachLive(c => c.OnApplicationPause(paused), startedOnly: false);
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Makes the calling thread the engine's thread, for a host that builds an engine on one
+    /// thread and runs it on another. Call it on the new thread once the old one has stopped
+    /// touching the engine (a thread start, a join or a task hand-over orders the two).
+    /// </summary>
+    public void AdoptCurrentThread() => OwnerThread.Adopt();
 
     internal void RegisterCamera(Camera camera)
     {

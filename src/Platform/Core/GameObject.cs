@@ -39,6 +39,7 @@ public sealed class GameObject
         get => _layer;
         set
         {
+            if (EngineThread.ChecksEnabled) Engine.OwnerThread.Ensure("GameObject.Layer");
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers are 0 to 31");
             if (_layer == value) return;
             _layer = value;
@@ -74,6 +75,7 @@ public sealed class GameObject
     /// </summary>
     public void SetActive(bool active)
     {
+        if (EngineThread.ChecksEnabled) Engine.OwnerThread.Ensure("GameObject.SetActive");
         if (IsDestroyed || ActiveSelf == active) return;
         var wasActive = ActiveInHierarchy;
         ActiveSelf = active;
@@ -94,6 +96,7 @@ public sealed class GameObject
     /// </summary>
     public T AddComponent<T>(T component) where T : Component
     {
+        if (EngineThread.ChecksEnabled) Engine.OwnerThread.Ensure("GameObject.AddComponent");
         ArgumentNullException.ThrowIfNull(component);
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to the destroyed object '{Name}'");
         if (component.Attached) throw new InvalidOperationException($"component {component.GetType().Name} is already attached");
@@ -178,6 +181,7 @@ public sealed class GameObject
     /// </summary>
     public void SetParent(GameObject? parent, bool worldPositionStays = true)
     {
+        if (EngineThread.ChecksEnabled) Engine.OwnerThread.Ensure("GameObject.SetParent");
         if (parent == _parent) return;
         for (var p = parent; p is not null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
@@ -221,6 +225,7 @@ public sealed class GameObject
     /// <summary>Moves the object to the end of its siblings, so it draws over them.</summary>
     public void SetAsLastSibling()
     {
+        if (EngineThread.ChecksEnabled) Engine.OwnerThread.Ensure("GameObject.SetAsLastSibling");
         var list = _parent is null ? Scene.RootList : _parent._children;
         list.Remove(this);
         list.Add(this);

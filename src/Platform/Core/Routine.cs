@@ -37,6 +37,7 @@ public sealed class Routine
     /// <summary>Stops the routine where it waits; it never resumes. Safe to call twice.</summary>
     public void Stop()
     {
+        if (EngineThread.ChecksEnabled) Owner.EnsureEngineThread("Routine.Stop");
         if (IsDone) return;
         Finish();
     }

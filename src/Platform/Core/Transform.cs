@@ -25,20 +25,35 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (EngineThread.ChecksEnabled) GameObject.Engine.OwnerThread.Ensure("Transform.LocalPosition");
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local z rotation in degrees.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set
+        {
+            if (EngineThread.ChecksEnabled) GameObject.Engine.OwnerThread.Ensure("Transform.LocalRotation");
+            _localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (EngineThread.ChecksEnabled) GameObject.Engine.OwnerThread.Ensure("Transform.LocalScale");
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Drawing depth among siblings of the same sorting order: larger is drawn later (on top).</summary>

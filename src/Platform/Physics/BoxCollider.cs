@@ -1,3 +1,4 @@
+using Beeline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Matrix3x2 = System.Numerics.Matrix3x2;
@@ -15,6 +16,7 @@ public sealed class BoxCollider : Collider
         get => _size;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("BoxCollider.Size");
             if (_size == value) return;
             _size = Vector2.Max(value, Vector2.Zero);
             Refresh();

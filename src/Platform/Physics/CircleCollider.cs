@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Beeline.Platform.Physics;
@@ -13,6 +14,7 @@ public sealed class CircleCollider : Collider
         get => _radius;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("CircleCollider.Radius");
             if (_radius == value) return;
             _radius = Math.Max(0f, value);
             Refresh();

@@ -28,6 +28,7 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Collider.IsTrigger");
             if (_isTrigger == value) return;
             _isTrigger = value;
             Refresh();
@@ -40,6 +41,7 @@ public abstract class Collider : Component
         get => _friction;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Collider.Friction");
             _friction = value;
             foreach (var f in Fixtures) f.Friction = value;
         }
@@ -51,6 +53,7 @@ public abstract class Collider : Component
         get => _bounciness;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Collider.Bounciness");
             _bounciness = value;
             foreach (var f in Fixtures) f.Restitution = value;
         }
@@ -62,6 +65,7 @@ public abstract class Collider : Component
         get => _density;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Collider.Density");
             if (_density == value) return;
             _density = Math.Max(0f, value);
             Refresh();
@@ -74,6 +78,7 @@ public abstract class Collider : Component
         get => _offset;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Collider.Offset");
             if (_offset == value) return;
             _offset = value;
             Refresh();

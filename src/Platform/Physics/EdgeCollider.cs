@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Beeline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -36,6 +37,7 @@ public sealed class EdgeCollider : Collider
         get => _edgeRadius;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("EdgeCollider.EdgeRadius");
             if (_edgeRadius == value) return;
             _edgeRadius = Math.Max(0f, value);
             Refresh();
@@ -46,6 +48,7 @@ public sealed class EdgeCollider : Collider
     [OverloadResolutionPriority(1)]
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("EdgeCollider.SetPoints");
         var old = _points.Count;
         var extends = points.Length >= old && CollectionsMarshal.AsSpan(_points).SequenceEqual(points[..old]);
         if (extends && points.Length == old) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AABB = nkast.Aether.Physics2D.Collision.AABB;
 using nkast.Aether.Physics2D.Dynamics;
@@ -36,6 +37,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public RaycastHit Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.Raycast");
         var length = direction.Length();
         var dir = length > 0f ? direction / length : Vector2.Zero;
         var reach = length > 0f && distance > 0f ? MathF.Min(distance, MaxCastDistance) : 0f;
@@ -45,6 +47,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The first collider on layers in <paramref name="layerMask"/> on the segment from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public RaycastHit Linecast(Vector2 from, Vector2 to, int layerMask = AllLayers)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.Linecast");
         var d = to - from;
         var length = d.Length();
         return Cast(from, length > 0f ? d / length : Vector2.Zero, MathF.Min(length, MaxCastDistance), layerMask);
@@ -53,6 +56,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider on layers in <paramref name="layerMask"/> whose shape contains the point, or null.</summary>
     public Collider? OverlapPoint(Vector2 point, int layerMask = AllLayers)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.OverlapPoint");
         lock (Gate)
         {
             SyncPoses();
@@ -63,6 +67,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider on layers in <paramref name="layerMask"/> touching the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.OverlapCircle");
         lock (Gate)
         {
             _queryResults = null;
@@ -74,6 +79,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Adds every collider on layers in <paramref name="layerMask"/> touching the circle to <paramref name="results"/> (once each); returns how many were added.</summary>
     public int OverlapCircleAll(Vector2 center, float radius, List<Collider> results, int layerMask = AllLayers)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.OverlapCircleAll");
         ArgumentNullException.ThrowIfNull(results);
         lock (Gate)
         {
@@ -87,6 +93,7 @@ public sealed partial class PhysicsWorld
 
     internal bool ColliderContains(Collider c, Vector2 point)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Collider.OverlapPoint");
         lock (Gate)
         {
             SyncPoses();

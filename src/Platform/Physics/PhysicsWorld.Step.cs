@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Step(float dt)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.Step");
         lock (Gate)
         {
             var gravity = _world.Gravity;

@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld
         get => _world.Gravity.ToEngine();
         set
         {
+            if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.Gravity");
             lock (Gate) _world.Gravity = value.ToAether();
         }
     }
@@ -108,6 +109,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Stops (or restores) collisions between colliders on layers a and b; a may equal b.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("Physics.IgnoreLayerCollision");
         CheckLayer(a);
         CheckLayer(b);
         lock (Gate)

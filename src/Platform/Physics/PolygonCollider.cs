@@ -1,3 +1,4 @@
+using Beeline.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using Matrix3x2 = System.Numerics.Matrix3x2;
@@ -21,6 +22,7 @@ public sealed class PolygonCollider : Collider
     /// <summary>Replaces the outline.</summary>
     public void SetPoints(ReadOnlySpan<Vector2> points)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("PolygonCollider.SetPoints");
         _points.Clear();
         _points.AddRange(points);
         Refresh();
@@ -28,6 +30,7 @@ public sealed class PolygonCollider : Collider
 
     public void SetPoints(IEnumerable<Vector2> points)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("PolygonCollider.SetPoints");
         _points.Clear();
         _points.AddRange(points);
         Refresh();

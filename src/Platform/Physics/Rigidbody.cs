@@ -35,6 +35,7 @@ public sealed partial class Rigidbody : Component
         get => _bodyType;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.BodyType");
             if (_bodyType == value) return;
             _bodyType = value;
             if (Host is not null) Engine.Physics.RunOrDefer(_applyBodyType ??= ApplyBodyType);
@@ -47,6 +48,7 @@ public sealed partial class Rigidbody : Component
         get => Host is { } h ? h.Body.LinearVelocity.ToEngine() : _velocity;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.Velocity");
             if (Host is { } h)
             {
                 if (_freezeX) value.X = 0;
@@ -63,6 +65,7 @@ public sealed partial class Rigidbody : Component
         get => Host is { } h ? h.Body.AngularVelocity * AetherMath.RadToDeg : _angularVelocity;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.AngularVelocity");
             if (Host is { } h)
             {
                 if (!_freezeRotation) h.Body.AngularVelocity = value * AetherMath.DegToRad;
@@ -77,6 +80,7 @@ public sealed partial class Rigidbody : Component
         get => _gravityScale;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.GravityScale");
             if (_gravityScale == value) return;
             _gravityScale = value;
             ApplySettings();
@@ -92,6 +96,7 @@ public sealed partial class Rigidbody : Component
         get => _useAutoMass && Host is { } h && _bodyType == BodyType.Dynamic && !PositionFrozen ? h.Body.Mass : _mass;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.Mass");
             if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be positive");
             _mass = value;
             MarkMassDirty();
@@ -104,6 +109,7 @@ public sealed partial class Rigidbody : Component
         get => _useAutoMass;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.UseAutoMass");
             _useAutoMass = value;
             MarkMassDirty();
         }
@@ -115,6 +121,7 @@ public sealed partial class Rigidbody : Component
         get => _linearDamping;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.LinearDamping");
             _linearDamping = Math.Max(0f, value);
             if (Host is { } h) h.Body.LinearDamping = _linearDamping;
         }
@@ -126,6 +133,7 @@ public sealed partial class Rigidbody : Component
         get => _angularDamping;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.AngularDamping");
             _angularDamping = Math.Max(0f, value);
             if (Host is { } h) h.Body.AngularDamping = _angularDamping;
         }
@@ -137,6 +145,7 @@ public sealed partial class Rigidbody : Component
         get => _freezeX;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.FreezePositionX");
             if (_freezeX == value) return;
             _freezeX = value;
             ApplySettings();
@@ -149,6 +158,7 @@ public sealed partial class Rigidbody : Component
         get => _freezeY;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.FreezePositionY");
             if (_freezeY == value) return;
             _freezeY = value;
             ApplySettings();
@@ -161,6 +171,7 @@ public sealed partial class Rigidbody : Component
         get => _freezeRotation;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.FreezeRotation");
             if (_freezeRotation == value) return;
             _freezeRotation = value;
             ApplySettings();
@@ -170,6 +181,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Sets all three freeze constraints at once (true) or clears them (false).</summary>
     public void FreezeAll(bool frozen)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.FreezeAll");
         _freezeX = _freezeY = _freezeRotation = frozen;
         ApplySettings();
     }
@@ -188,40 +200,47 @@ public sealed partial class Rigidbody : Component
 
     public void WakeUp()
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.WakeUp");
         if (Host is { } h) h.Body.Awake = true;
     }
 
     public void Sleep()
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.Sleep");
         if (Host is { } h) h.Body.Awake = false;
     }
 
     /// <summary>Changes the velocity at once by impulse / mass (dynamic bodies only), at the centre of mass.</summary>
     public void AddImpulse(Vector2 impulse)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.AddImpulse");
         if (MassReady() is { } h && _bodyType == BodyType.Dynamic) h.Body.ApplyLinearImpulse(impulse.ToAether());
     }
 
     /// <summary>An impulse at a world point: also spins the body when the point is off its centre.</summary>
     public void AddImpulse(Vector2 impulse, Vector2 worldPoint)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.AddImpulse");
         if (MassReady() is { } h && _bodyType == BodyType.Dynamic) h.Body.ApplyLinearImpulse(impulse.ToAether(), worldPoint.ToAether());
     }
 
     /// <summary>A force at the centre of mass for the next physics step (dynamic bodies only).</summary>
     public void AddForce(Vector2 force)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.AddForce");
         if (MassReady() is { } h && _bodyType == BodyType.Dynamic) h.Body.ApplyForce(force.ToAether(), h.Body.WorldCenter);
     }
 
     public void AddForce(Vector2 force, Vector2 worldPoint)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.AddForce");
         if (MassReady() is { } h && _bodyType == BodyType.Dynamic) h.Body.ApplyForce(force.ToAether(), worldPoint.ToAether());
     }
 
     /// <summary>A torque (counter-clockwise) for the next physics step.</summary>
     public void AddTorque(float torque)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.AddTorque");
         if (MassReady() is { } h && _bodyType == BodyType.Dynamic && !_freezeRotation) h.Body.ApplyTorque(torque);
     }
 
@@ -232,6 +251,7 @@ public sealed partial class Rigidbody : Component
     /// </summary>
     public void MovePosition(Vector2 position)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.MovePosition");
         if (_bodyType == BodyType.Static) Transform.Position = position;
         else _moveTarget = position;
     }
@@ -239,6 +259,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Turns the body to a world rotation (degrees) during the next physics step.</summary>
     public void MoveRotation(float degrees)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Rigidbody.MoveRotation");
         if (_bodyType == BodyType.Static) Transform.Rotation = degrees;
         else _rotateTarget = degrees;
     }

@@ -1,3 +1,5 @@
+using Beeline.Platform.Core;
+
 namespace Beeline.Platform.Tweening;
 
 /// <summary>
@@ -103,6 +105,7 @@ public abstract class Tween
     /// </summary>
     public void Kill(bool complete = false)
     {
+        if (EngineThread.ChecksEnabled) Engine.OwnerThread.Ensure("Tween.Kill");
         if (Parent is not null)
         {
             Engine.Log.Warning("a tween inside a sequence cannot be killed on its own; kill the sequence");

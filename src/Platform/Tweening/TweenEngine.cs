@@ -36,6 +36,8 @@ public sealed partial class TweenEngine
 
     internal Log Log => _engine.Log;
 
+    internal EngineThread OwnerThread => _engine.OwnerThread;
+
     /// <summary>
     /// Kills every running tween. Without <paramref name="complete"/> values stay where they are
     /// and no callback runs (what "kill all tweens" means throughout the game); with it, each
@@ -43,6 +45,7 @@ public sealed partial class TweenEngine
     /// </summary>
     public int KillAll(bool complete = false)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.Tweens.KillAll");
         var n = 0;
         var count = _tweens.Count; // tweens made by completion callbacks are not killed
         for (var i = 0; i < count && i < _tweens.Count; i++)
@@ -62,6 +65,7 @@ public sealed partial class TweenEngine
     /// </summary>
     public int Kill(object targetOrId, bool complete = false)
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.Tweens.Kill");
         ArgumentNullException.ThrowIfNull(targetOrId);
         var n = 0;
         var count = _tweens.Count;
@@ -105,6 +109,7 @@ public sealed partial class TweenEngine
 
     internal T Register<T>(T tween) where T : Tween
     {
+        if (EngineThread.ChecksEnabled) OwnerThread.Ensure("Engine.Tweens: making a tween");
         _tweens.Add(tween);
         return tween;
     }

@@ -22,6 +22,7 @@ public sealed class Button : Component
         get => _interactable;
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Button.Interactable");
             _interactable = value;
             if (!value) IsPressed = false;
             ApplyTint();
@@ -34,6 +35,7 @@ public sealed class Button : Component
         get => _target is { IsDestroyed: false } ? _target : _target = GetComponent<Graphic>();
         set
         {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Button.TargetGraphic");
             if (_target is not null && _target != value) _target.StateTint = Color.White;
             _target = value;
             ApplyTint();
@@ -52,6 +54,7 @@ public sealed class Button : Component
     /// <summary>Runs the click handlers as a click would (tools, tests, keyboard shortcuts); nothing when not interactable.</summary>
     public void Click()
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("Button.Click");
         if (!_interactable || !IsActiveAndEnabled) return;
         Clicked.Invoke(Engine.Log);
     }

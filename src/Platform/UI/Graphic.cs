@@ -14,7 +14,15 @@ public abstract class Graphic : Component, Beeline.Platform.Tweening.IColored
     private RectTransform? _rect;
 
     /// <summary>The element's colour; its alpha fades it.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get;
+        set
+        {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Graphic.Color");
+            field = value;
+        }
+    } = Color.White;
 
     /// <summary>Whether the pointer raycast can hit this element (and so block what is below it).</summary>
     public bool RaycastTarget { get; set; } = true;

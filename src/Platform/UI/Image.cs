@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
 
 namespace Beeline.Platform.UI;
@@ -13,7 +14,15 @@ public sealed class Image : Graphic, Beeline.Platform.Tweening.IFillable
     private float _fillAmount = 1f;
 
     /// <summary>The picture; none draws a plain (optionally rounded) rectangle of the colour.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get;
+        set
+        {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Image.Sprite");
+            field = value;
+        }
+    }
 
     /// <summary>Keep the picture's proportions: fit it inside the rectangle, centred.</summary>
     public bool PreserveAspect { get; set; }
@@ -32,7 +41,11 @@ public sealed class Image : Graphic, Beeline.Platform.Tweening.IFillable
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set
+        {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Image.FillAmount");
+            _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        }
     }
 
     internal override void AppendTo(UIDrawContext context, Rect rect, Matrix3x2 toScreen)

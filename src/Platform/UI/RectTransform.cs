@@ -23,10 +23,26 @@ public sealed class RectTransform : Component, Beeline.Platform.Tweening.IAnchor
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The pivot's offset from its anchor point, canvas units, y up.</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get;
+        set
+        {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("RectTransform.AnchoredPosition");
+            field = value;
+        }
+    }
 
     /// <summary>Size added to the distance between the anchors (the plain size when both anchors coincide).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get;
+        set
+        {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("RectTransform.SizeDelta");
+            field = value;
+        }
+    } = new(100, 100);
 
     /// <summary>The canvas this element belongs to (on this object or an ancestor), or null.</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
@@ -81,6 +97,7 @@ public sealed class RectTransform : Component, Beeline.Platform.Tweening.IAnchor
     /// <summary>Makes the element fill its parent: anchors at the corners, no offsets.</summary>
     public void Stretch()
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("RectTransform.Stretch");
         AnchorMin = Vector2.Zero;
         AnchorMax = Vector2.One;
         SizeDelta = Vector2.Zero;
@@ -90,6 +107,7 @@ public sealed class RectTransform : Component, Beeline.Platform.Tweening.IAnchor
     /// <summary>Anchors and pivot at one point of the parent (for example (0.5, 1) = top centre), with a size.</summary>
     public void Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
     {
+        if (EngineThread.ChecksEnabled) EnsureEngineThread("RectTransform.Place");
         AnchorMin = anchor;
         AnchorMax = anchor;
         Pivot = pivot ?? anchor;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
 
 namespace Beeline.Platform.UI;
@@ -17,7 +18,11 @@ public sealed class Text : Graphic
     public string Value
     {
         get => _value;
-        set => _value = value ?? "";
+        set
+        {
+            if (EngineThread.ChecksEnabled) EnsureEngineThread("Text.Value");
+            _value = value ?? "";
+        }
     }
 
     /// <summary>Height of one line box in canvas units.</summary>

@@ -40,6 +40,7 @@ public sealed partial class UISystem
     /// <summary>Like <see cref="RaycastAll(Vector2)"/>, into a list the caller keeps (cleared first).</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
+        if (EngineThread.ChecksEnabled) _engine.OwnerThread.Ensure("UI.RaycastAll");
         results.Clear();
         CollectGraphics(_graphics);
         for (var i = _graphics.Count - 1; i >= 0; i--)
