@@ -65,7 +65,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
 
     private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio, ScreenShake shake)
     {
-        var input = new InputFeeder();
+        using var input = new InputFeeder();
         var builder = new DrawListBuilder();
         using var drawer = new RaylibDrawer(fonts);
         var frames = 0;
