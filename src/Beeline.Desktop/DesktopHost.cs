@@ -13,9 +13,12 @@ namespace Beeline.Desktop;
 /// </summary>
 internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> args)
 {
+    /// <summary>Raylib prints its own messages of this level and above to standard output.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
         if (!Raylib.IsWindowReady())
