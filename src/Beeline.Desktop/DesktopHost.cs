@@ -55,7 +55,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         SceneCatalog.RegisterAll(engine, options.LevelsDir);
         var shake = new ScreenShake(engine);
         if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevel(engine, level);
-        else engine.LoadSceneNow(StartScene(engine));
+        else engine.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultScene);
 
         var exitCode = Loop(engine, fonts, audio, shake);
 
@@ -101,17 +101,6 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             Raylib.EndDrawing();
         }
         return 0;
-    }
-
-    private string StartScene(Engine engine)
-    {
-        var wanted = options.Scene ?? SceneCatalog.DefaultScene;
-        if (engine.Scenes.Contains(wanted)) return wanted;
-        var known = string.Join(", ", engine.Scenes.Names);
-        var message = $"unknown scene '{wanted}' (known scenes: {known}); starting '{SceneCatalog.DefaultScene}' instead";
-        Console.Error.WriteLine($"Beeline.Desktop: {message}");
-        engine.Log.Warning(message);
-        return SceneCatalog.DefaultScene;
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

@@ -65,18 +65,6 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Contains("demo: 3 clicks", result.Errors);
     }
 
-    [Fact]
-    public void An_unknown_scene_is_reported_and_the_default_scene_starts_instead()
-    {
-        var png = Path.Combine(_folder, "fallback.png");
-        var result = DesktopProcess.RunInWindow("--scene", "Nowhere", "--screenshot", png, "--frames", "3", "--mute",
-            "--data-dir", Path.Combine(_folder, "data"));
-        Assert.Equal(0, result.ExitCode);
-        Assert.Contains("unknown scene 'Nowhere'", result.Errors);
-        Assert.Contains($"starting '{SceneCatalog.DefaultScene}' instead", result.Errors);
-        Assert.True(DistinctColours(PngImage.Load(png)) > 20, "the default scene drew nothing");
-    }
-
     /// <summary>Where the demo's counting button is in a window of that size, from the scene built headless.</summary>
     private static (int X, int Y) DemoButtonCentre(int width, int height)
     {
