@@ -41,6 +41,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             ScreenHeight = Raylib.GetScreenHeight(),
             ScreenDpi = Density(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             DataFolder = dataFolder,
+            PackageIdentifier = GameIdentity.PackageIdentifier,
         });
         engine.Log.AddSink(Log.StandardErrorSink);
         foreach (var w in warnings) engine.Log.Warning(w);
@@ -49,10 +50,11 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         using var fonts = RaylibFonts.Load(Path.Combine(AppContext.BaseDirectory, "content"), engine.Log);
         engine.UI.FontMetrics = fonts;
         var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(engine.Log);
-        engine.Audio.AttachBackend(audio);
 
         PelorinRuntime.BindWithSandboxes(engine, args);
         SceneCatalog.RegisterAll(engine, options.LevelsDir);
+        // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
+        engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
         if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevel(engine, level);
         else engine.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultScene);

@@ -3,6 +3,7 @@ using Beeline.Game.Flow;
 using Beeline.Game.Levels;
 using Beeline.Game.Progress;
 using Beeline.Game.Scenes;
+using Beeline.Game.Sound;
 using Beeline.Platform.Core;
 
 namespace Beeline.Game;
@@ -29,6 +30,7 @@ public static class BeelineGame
         s_levels = levels ?? LevelLibrary.Load(LevelLibrary.DefaultFolder, engine.Log);
         GameLayers.Setup(engine);
         GameEffects.Register(engine);
+        SoundLibrary.AddTo(engine.Audio); // the engine carries no sounds of its own
         engine.Templates.Register(LevelPlayScene.LineTemplate);
         engine.Scenes.Register(LevelPlayScene.Name, LevelPlayScene.Build);
         engine.Scenes.Register(Editor.LevelMakerScene.Name, Editor.LevelMakerScene.Build);
