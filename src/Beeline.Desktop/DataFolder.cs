@@ -1,8 +1,9 @@
+using Beeline.Game;
 using Beeline.Platform.Preferences;
 
 namespace Beeline.Desktop;
 
-/// <summary>Finds and prepares the per-user data folder.</summary>
+/// <summary>Finds and prepares the game's per-user data folder.</summary>
 internal static class DataFolder
 {
     /// <summary>
@@ -15,7 +16,7 @@ internal static class DataFolder
         var path = requested ?? "";
         try
         {
-            path = DataFolders.Resolve(requested);
+            path = DataFolders.Resolve(requested, GameIdentity.DataFolderName);
             Directory.CreateDirectory(path);
         }
         catch (Exception e)

@@ -13,9 +13,12 @@ namespace Beeline.Desktop;
 /// </summary>
 internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> args)
 {
+    /// <summary>Raylib prints its own messages of this level and above to standard output.</summary>
+    public const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
         if (!Raylib.IsWindowReady())
@@ -38,6 +41,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             ScreenHeight = Raylib.GetScreenHeight(),
             ScreenDpi = Density(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
             DataFolder = dataFolder,
+            PackageIdentifier = GameIdentity.PackageIdentifier,
         });
         engine.Log.AddSink(Log.StandardErrorSink);
         foreach (var w in warnings) engine.Log.Warning(w);
@@ -46,14 +50,15 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         using var fonts = RaylibFonts.Load(Path.Combine(AppContext.BaseDirectory, "content"), engine.Log);
         engine.UI.FontMetrics = fonts;
         var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(engine.Log);
-        engine.Audio.AttachBackend(audio);
 
         PelorinRuntime.BindWithSandboxes(engine, args);
         SceneCatalog.RegisterAll(engine, options.LevelsDir);
+        // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
+        engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
         // A level asked for on the command line is played without becoming the saved progress until it is won.
         if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevelWithoutSaving(engine, level);
-        else engine.LoadSceneNow(StartScene(engine));
+        else engine.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultScene);
 
         var exitCode = Loop(engine, fonts, audio, shake);
 
@@ -66,7 +71,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
 
     private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio, ScreenShake shake)
     {
-        var input = new InputFeeder();
+        using var input = new InputFeeder();
         var builder = new DrawListBuilder();
         using var drawer = new RaylibDrawer(fonts);
         var frames = 0;
@@ -99,17 +104,6 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             Raylib.EndDrawing();
         }
         return 0;
-    }
-
-    private string StartScene(Engine engine)
-    {
-        var wanted = options.Scene ?? SceneCatalog.DefaultScene;
-        if (engine.Scenes.Contains(wanted)) return wanted;
-        var known = string.Join(", ", engine.Scenes.Names);
-        var message = $"unknown scene '{wanted}' (known scenes: {known}); starting '{SceneCatalog.DefaultScene}' instead";
-        Console.Error.WriteLine($"Beeline.Desktop: {message}");
-        engine.Log.Warning(message);
-        return SceneCatalog.DefaultScene;
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Beeline.Game;
 using Beeline.Game.Levels;
 using Beeline.Game.Scenarios;
 using PelorinFoundation.Common;
@@ -29,7 +30,14 @@ internal static class HeadlessRun
                 foreach (var p in levels.Problems) Console.Error.WriteLine($"Beeline.Desktop: {p}");
                 return 2;
             }
-            var trace = new ScenarioRunner(script, options.DataDir, levels) { EngineCreated = engine => PelorinRuntime.BindWithSandboxes(engine, args) }.Run();
+            var trace = new ScenarioRunner(script, options.DataDir, levels)
+            {
+                EngineCreated = engine =>
+                {
+                    engine.App.PackageIdentifier = GameIdentity.PackageIdentifier;
+                    PelorinRuntime.BindWithSandboxes(engine, args);
+                },
+            }.Run();
             File.WriteAllText(options.TracePath!, trace.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             return 0;
         }

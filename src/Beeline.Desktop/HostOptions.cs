@@ -182,6 +182,11 @@ public sealed record HostOptions
                         error = "--scene needs a scene name";
                         return null;
                     }
+                    if (!SceneCatalog.IsKnown(v))
+                    {
+                        error = SceneCatalog.UnknownScene(v);
+                        return null;
+                    }
                     o = o with { Scene = v };
                     break;
                 }

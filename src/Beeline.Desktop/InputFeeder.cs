@@ -7,11 +7,18 @@ namespace Beeline.Desktop;
 /// <summary>
 /// Feeds the window's mouse and keyboard to the engine's input before each frame. The left mouse
 /// button is the primary pointer; Raylib's desktop backend reports touches through the mouse
-/// as well, so a touch screen drives the same pointer. Main thread only.
+/// as well, so a touch screen drives the same pointer. On X11 the button's presses and releases
+/// come from the X server itself (<see cref="X11RawButtons"/>), so a click shorter than a frame
+/// still reaches the buttons; elsewhere they come from Raylib's per-frame button state, which
+/// misses a press and release that both fall between two frames. Main thread only.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder : IDisposable
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys = BuildKeyMap();
+    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private readonly PointerButtonTracker _button = new();
+    private readonly List<ButtonEdge> _edges = [];
+    private readonly List<ButtonEdge> _fed = [];
     private Vector2 _last = new(float.NaN);
 
     public void Feed(PointerInput input)
@@ -22,24 +29,41 @@ internal sealed class InputFeeder
             input.FeedPointerMove(position);
             _last = position;
         }
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed) input.FeedPointerDown(position);
-        if (released) input.FeedPointerUp(position);
-        // A press and release inside one frame leave the button state unchanged, so the edges above
-        // miss it; the gesture detector still saw the tap. Feed it as a press and a release.
-        if (!pressed && !released && !Raylib.IsMouseButtonDown(MouseButton.Left) &&
-            Raylib.IsGestureDetected(Gesture.Tap | Gesture.DoubleTap))
-        {
-            input.FeedPointerDown(position);
-            input.FeedPointerUp(position);
-        }
+        FeedButton(input, position);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.FeedWheel(wheel);
         foreach (var (rk, key) in Keys)
         {
             if (Raylib.IsKeyPressed(rk)) input.FeedKeyDown(key);
             if (Raylib.IsKeyReleased(rk)) input.FeedKeyUp(key);
+        }
+    }
+
+    public void Dispose() => _rawButtons?.Dispose();
+
+    private void FeedButton(PointerInput input, Vector2 position)
+    {
+        _edges.Clear();
+        _fed.Clear();
+        bool overWindow;
+        if (_rawButtons is not null)
+        {
+            _rawButtons.Read(_edges);
+            // Raw events come from anywhere on the screen; only those over the game's window count.
+            overWindow = Raylib.IsCursorOnScreen();
+        }
+        else
+        {
+            // Raylib reports only presses over its own window.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _edges.Add(ButtonEdge.Press);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _edges.Add(ButtonEdge.Release);
+            overWindow = true;
+        }
+        _button.Track(_edges, overWindow, _fed);
+        foreach (var edge in _fed)
+        {
+            if (edge == ButtonEdge.Press) input.FeedPointerDown(position);
+            else input.FeedPointerUp(position);
         }
     }
 

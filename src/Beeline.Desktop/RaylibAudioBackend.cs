@@ -28,11 +28,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the default audio device; null (and a log line) when there is none.</summary>
+    /// <summary>Opens the default audio device; null (and one log line) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen(Log log)
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        // Raylib's own warning about the missing device would repeat the line logged below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var ready = AlsaErrors.Quietly(() =>
+        {
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady();
+        });
+        Raylib.SetTraceLogLevel(DesktopHost.RaylibLogLevel);
+        if (!ready)
         {
             log.Warning("no audio device; the game runs silent");
             return null;

@@ -1,6 +1,7 @@
 using Beeline.Desktop.Demo;
 using Beeline.Desktop.Gallery;
 using Beeline.Game;
+using Beeline.Game.Editor;
 using Beeline.Game.Levels;
 using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
@@ -12,6 +13,16 @@ internal static class SceneCatalog
 {
     /// <summary>Until the menus exist, the window opens on the play scene.</summary>
     public const string DefaultScene = LevelPlayScene.Name;
+
+    /// <summary>Every scene <see cref="RegisterAll"/> registers: the names --scene accepts.</summary>
+    public static IEnumerable<string> Names => [LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, .. GalleryScenes.SceneNames];
+
+    public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
+
+    /// <summary>The message for a scene that does not exist, naming those that do.</summary>
+    public static string UnknownScene(string name) =>
+        $"unknown scene '{name}'; the scenes are {LevelPlayScene.Name} (the default), {LevelMakerScene.Name}, {DemoScene.Name}, " +
+        $"{GalleryScenes.Name} and the gallery's pages {GalleryScenes.PageSummary}";
 
     public static void RegisterAll(Engine engine, string? levelsDir = null)
     {

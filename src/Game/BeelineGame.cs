@@ -1,6 +1,7 @@
 using Beeline.Game.Art;
 using Beeline.Game.Levels;
 using Beeline.Game.Scenes;
+using Beeline.Game.Sound;
 using Beeline.Platform.Core;
 
 namespace Beeline.Game;
@@ -27,6 +28,7 @@ public static class BeelineGame
         engine.SceneLoaded += _ => session.Outcome.SceneLoaded();
         GameLayers.Setup(engine);
         GameEffects.Register(engine);
+        SoundLibrary.AddTo(engine.Audio); // the engine carries no sounds of its own
         engine.Templates.Register(LevelPlayScene.LineTemplate);
         engine.Scenes.Register(LevelPlayScene.Name, LevelPlayScene.Build);
         engine.Scenes.Register(Editor.LevelMakerScene.Name, Editor.LevelMakerScene.Build);

@@ -1,3 +1,5 @@
+using Beeline.Platform.Core;
+
 namespace Beeline.Desktop.Tests;
 
 public class CommandLineTests
@@ -20,6 +22,9 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "x" }, "--seed needs")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--level", "0" }, "--level needs")]
+    [InlineData(new[] { "--scene", "Nope" }, "unknown scene 'Nope'; the scenes are LevelPlay (the default), LevelMaker, Demo, ArtGallery")]
+    [InlineData(new[] { "--scene", "demo" }, "unknown scene 'demo'")]
+    [InlineData(new[] { "--scene", "ArtGallery.Dog/cat/fly" }, "unknown scene 'ArtGallery.Dog/cat/fly'")]
     [InlineData(new[] { "--headless", "--script", "s.json" }, "--headless needs --script FILE and --trace FILE")]
     [InlineData(new[] { "--trace", "t.json" }, "are for a --headless run")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)
@@ -39,6 +44,7 @@ public class CommandLineTests
         { ["--screenshot", "a.PNG", "--frames", "5"], new HostOptions { ScreenshotPath = "a.PNG", Frames = 5 } },
         { ["--data-dir", "d", "--scene", "Demo", "--mute"], new HostOptions { DataDir = "d", Scene = "Demo", Mute = true } },
         { ["--level", "7"], new HostOptions { Level = 7 } },
+        { ["--scene", "ArtGallery.Strip/cat/win"], new HostOptions { Scene = "ArtGallery.Strip/cat/win" } },
         { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
     };
 
@@ -49,5 +55,13 @@ public class CommandLineTests
         var parsed = HostOptions.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal(expected, parsed);
+    }
+
+    [Fact]
+    public void The_scenes_the_command_line_accepts_are_the_scenes_the_window_registers()
+    {
+        var engine = new Engine();
+        SceneCatalog.RegisterAll(engine);
+        Assert.Equal(engine.Scenes.Names.Order(StringComparer.Ordinal), SceneCatalog.Names.Order(StringComparer.Ordinal));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beeline.Desktop.Demo;
+using Beeline.Platform.Core;
 using Beeline.Platform.UI;
 using EngineColor = Beeline.Platform.Core.Color;
 
@@ -45,15 +46,34 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_reported_and_the_default_scene_starts_instead()
+    public void Clicks_shorter_than_a_frame_reach_the_button()
     {
-        var png = Path.Combine(_folder, "fallback.png");
-        var result = DesktopProcess.RunInWindow("--scene", "Nowhere", "--screenshot", png, "--frames", "3", "--mute",
+        DesktopProcess.Require("xdotool", "xdotool");
+        var (x, y) = DemoButtonCentre(540, 960);
+        // mousedown and mouseup back to back reach the X server before the next frame, every time.
+        var driver = $"""
+            w=$(xdotool search --sync --name '^Beeline$' | head -1)
+            sleep 3
+            xdotool mousemove --window "$w" {x} {y}
+            sleep 0.3
+            for i in 1 2 3; do xdotool mousedown 1 mouseup 1; sleep 0.3; done
+            """;
+        var result = DesktopProcess.RunInWindowDriven(driver, "--scene", DemoScene.Name, "--size", "540x960", "--frames", "600", "--mute",
             "--data-dir", Path.Combine(_folder, "data"));
-        Assert.Equal(0, result.ExitCode);
-        Assert.Contains("unknown scene 'Nowhere'", result.Errors);
-        Assert.Contains($"starting '{SceneCatalog.DefaultScene}' instead", result.Errors);
-        Assert.True(DistinctColours(PngImage.Load(png)) > 20, "the default scene drew nothing");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains("demo: 3 clicks", result.Errors);
+    }
+
+    /// <summary>Where the demo's counting button is in a window of that size, from the scene built headless.</summary>
+    private static (int X, int Y) DemoButtonCentre(int width, int height)
+    {
+        var engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.LoadSceneNow(DemoScene.Name);
+        engine.StepFrames(1);
+        var centre = engine.FindAll<Button>().Single().GetComponent<RectTransform>()!.GetScreenRect().Center;
+        return ((int)centre.X, (int)centre.Y);
     }
 
     /// <summary>Screen pixels of a canvas rect given by its top-left corner measured from the canvas's top.</summary>

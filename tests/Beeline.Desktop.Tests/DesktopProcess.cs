@@ -31,6 +31,24 @@ internal static class DesktopProcess
         return Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DllPath, .. args]);
     }
 
+    /// <summary>
+    /// Runs in a new virtual screen while <paramref name="driver"/>, a bash script, drives it from
+    /// outside (with xdotool, say); the run ends when the executable does.
+    /// </summary>
+    public static ProcessResult RunInWindowDriven(string driver, params string[] args)
+    {
+        var xvfb = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth)");
+        var script = $"\"$@\" & app=$!\n{driver}\nwait $app";
+        return Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash", DotnetHost(), DllPath, .. args]);
+    }
+
+    /// <summary>Throws unless the tool is on the path, naming the package that has it.</summary>
+    public static void Require(string tool, string package)
+    {
+        if (FindOnPath(tool) is null) throw new InvalidOperationException($"{tool} is needed for this window test (apt-get install {package})");
+    }
+
     private static ProcessResult Start(string file, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(file)

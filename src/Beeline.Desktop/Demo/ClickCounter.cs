@@ -3,7 +3,7 @@ using Beeline.Platform.UI;
 
 namespace Beeline.Desktop.Demo;
 
-/// <summary>Counts the clicks of a button in a label, with a click sound.</summary>
+/// <summary>Counts the clicks of a button in a label and in the log, with a click sound.</summary>
 internal sealed class ClickCounter : Component
 {
     public required Button Button { get; init; }
@@ -25,6 +25,7 @@ internal sealed class ClickCounter : Component
         Count++;
         Engine.Audio.PlayOneShot(Count % 5 == 0 ? "coin" : "Button");
         Show();
+        Engine.Log.Info($"demo: {Label.Value}");
     }
 
     private void Show() => Label.Value = Count == 1 ? "1 click" : $"{Count} clicks";

@@ -17,23 +17,36 @@ internal static class GalleryScenes
 
     private static readonly string[] Pages = [Name, Name + ".Dogs", Name + ".Dog", Name + ".Props", Name + ".Effects", Name + ".Level"];
 
+    /// <summary>Every page's scene name, in the order they are registered.</summary>
+    public static IEnumerable<string> SceneNames => Entries().Select(e => e.Name);
+
+    /// <summary>The pages after the overview, with the fixed states written as patterns, for messages.</summary>
+    public static string PageSummary =>
+        $"{string.Join(", ", Pages[1..])}, {Name}.Dogs/ANIMATION, {Name}.Dog/SKIN, {Name}.Dog/SKIN/ANIMATION and {Name}.Strip/SKIN/ANIMATION " +
+        $"(skins: {string.Join(", ", DogRig.Data.SkinNames)}; animations: {string.Join(", ", DogRig.Data.Animations.Keys)})";
+
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(Name, e => Build(e, () => GalleryOverview.Build(e)));
-        engine.Scenes.Register(Name + ".Dogs", e => Build(e, () => GalleryDogPages.BuildGrid(e, null)));
-        engine.Scenes.Register(Name + ".Dog", e => Build(e, () => GalleryDogPages.BuildSingle(e, "basic", null)));
-        engine.Scenes.Register(Name + ".Props", e => Build(e, () => GalleryPropsPage.Build(e)));
-        engine.Scenes.Register(Name + ".Effects", e => Build(e, () => GalleryEffectsPage.Build(e)));
-        engine.Scenes.Register(Name + ".Level", e => Build(e, () => GalleryLevelPage.Build(e)));
+        foreach (var (name, page) in Entries()) engine.Scenes.Register(name, e => Build(e, () => page(e)));
+    }
+
+    private static IEnumerable<(string Name, Action<Engine> Page)> Entries()
+    {
+        yield return (Name, GalleryOverview.Build);
+        yield return (Name + ".Dogs", e => GalleryDogPages.BuildGrid(e, null));
+        yield return (Name + ".Dog", e => GalleryDogPages.BuildSingle(e, "basic", null));
+        yield return (Name + ".Props", GalleryPropsPage.Build);
+        yield return (Name + ".Effects", GalleryEffectsPage.Build);
+        yield return (Name + ".Level", GalleryLevelPage.Build);
         foreach (var animation in DogRig.Data.Animations.Keys)
-            engine.Scenes.Register($"{Name}.Dogs/{animation}", e => Build(e, () => GalleryDogPages.BuildGrid(e, animation)));
+            yield return ($"{Name}.Dogs/{animation}", e => GalleryDogPages.BuildGrid(e, animation));
         foreach (var skin in DogRig.Data.SkinNames)
         {
-            engine.Scenes.Register($"{Name}.Dog/{skin}", e => Build(e, () => GalleryDogPages.BuildSingle(e, skin, null)));
+            yield return ($"{Name}.Dog/{skin}", e => GalleryDogPages.BuildSingle(e, skin, null));
             foreach (var animation in DogRig.Data.Animations.Keys)
             {
-                engine.Scenes.Register($"{Name}.Dog/{skin}/{animation}", e => Build(e, () => GalleryDogPages.BuildSingle(e, skin, animation)));
-                engine.Scenes.Register($"{Name}.Strip/{skin}/{animation}", e => Build(e, () => GalleryStripPage.Build(e, skin, animation)));
+                yield return ($"{Name}.Dog/{skin}/{animation}", e => GalleryDogPages.BuildSingle(e, skin, animation));
+                yield return ($"{Name}.Strip/{skin}/{animation}", e => GalleryStripPage.Build(e, skin, animation));
             }
         }
     }

@@ -3,10 +3,10 @@ using Beeline.Platform.Core;
 namespace Beeline.Platform.Audio;
 
 /// <summary>
-/// Sounds by name: the game's clips are synthesised from recipes (<see cref="SoundLibrary"/>)
-/// and handed to the host's <see cref="IAudioBackend"/> when it attaches. One-shot sounds overlap;
-/// one music clip plays at a time. Without a backend, or after a backend failed, everything
-/// is silent and nothing fails. Main thread only.
+/// Sounds by name: clips synthesised from the recipes the game adds (or ready clips), handed to
+/// the host's <see cref="IAudioBackend"/> when it attaches; an engine starts with none. One-shot
+/// sounds overlap; one music clip plays at a time. Without a backend, or after a backend failed,
+/// everything is silent and nothing fails. Main thread only.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -17,11 +17,7 @@ public sealed class AudioSystem
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private IAudioBackend? _backend;
 
-    internal AudioSystem(Log log)
-    {
-        _log = log;
-        foreach (var (name, recipe) in SoundLibrary.Recipes) _recipes[name] = recipe;
-    }
+    internal AudioSystem(Log log) => _log = log;
 
     /// <summary>Sample rate of synthesised clips, Hz.</summary>
     public int SampleRate { get; init; } = SoundSynth.DefaultSampleRate;

@@ -25,5 +25,6 @@ public sealed class EngineOptions
 
     public string Version { get; init; } = "1.0.0";
 
-    public string PackageIdentifier { get; init; } = "com.pelorin.beeline";
+    /// <summary>The application's package identifier as the stores know it (a reverse domain name); the host gives the game's, empty otherwise.</summary>
+    public string PackageIdentifier { get; init; } = "";
 }

@@ -10,8 +10,7 @@ public static class PreferenceStores
     private const string InMemoryNote = "settings and progress are kept in memory and will not be saved this run";
 
     /// <summary>
-    /// Opens "prefs.db" in <paramref name="dataFolder"/> (the per-user folder of
-    /// <see cref="DataFolders.Default"/> when null), creating the folder and the file as
+    /// Opens "prefs.db" in <paramref name="dataFolder"/>, creating the folder and the file as
     /// needed. Never throws for the state of the disk, and logs at most one warning:
     /// - a damaged file (garbage, torn, not a preference database) is moved aside as
     ///   "prefs.db.corrupt-N" (with its write-ahead log) and the store starts from defaults;
@@ -19,19 +18,19 @@ public static class PreferenceStores
     ///   in-memory store: the game goes on, and nothing is saved this run.
     /// Main thread, at start-up.
     /// </summary>
-    public static IPreferenceStore Open(string? dataFolder, Log log)
+    public static IPreferenceStore Open(string dataFolder, Log log)
     {
+        ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         string folder;
         try
         {
-            folder = DataFolders.Resolve(dataFolder);
+            folder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(folder);
         }
         catch (Exception e)
         {
-            var which = dataFolder is null ? "the per-user data folder" : $"the data folder '{dataFolder}'";
-            log.Warning($"preferences: cannot use {which} ({e.Message}); " + InMemoryNote);
+            log.Warning($"preferences: cannot use the data folder '{dataFolder}' ({e.Message}); " + InMemoryNote);
             return new MemoryPreferenceStore();
         }
 

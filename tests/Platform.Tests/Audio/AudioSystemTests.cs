@@ -31,7 +31,19 @@ public class AudioSystemTests
     private readonly Engine _engine = new();
     private readonly List<LogEntry> _log = [];
 
-    public AudioSystemTests() => _engine.Log.AddSink(_log.Add);
+    public AudioSystemTests()
+    {
+        _engine.Log.AddSink(_log.Add);
+        // The engine has no sounds of its own; these stand in for a game's.
+        _engine.Audio.AddRecipe("coin", new SoundRecipe { Tones = [new Tone { Frequency = 1200, Duration = 0.1f }] });
+        _engine.Audio.AddRecipe("music", new SoundRecipe { Tones = [new Tone { Frequency = 220, Duration = 1 }], Length = 1, Loop = true });
+    }
+
+    [Fact]
+    public void A_new_engine_has_no_sounds()
+    {
+        Assert.Empty(new Engine().Audio.Names);
+    }
 
     [Fact]
     public void Without_a_backend_everything_is_silent_and_nothing_fails()

@@ -77,28 +77,38 @@ public class PreferenceStoresTests
         });
     }
 
-    public static TheoryData<bool, string?, string?, string> Folders => new()
+    public static TheoryData<string, bool, string?, string?, string> Folders => new()
     {
-        { true, "/data/xdg", "/home/bee", "/data/xdg/Beeline" },
-        { true, null, "/home/bee", "/home/bee/.local/share/Beeline" },
-        { true, "", "/home/bee", "/home/bee/.local/share/Beeline" },
-        { true, "relative/path", "/home/bee", "/home/bee/.local/share/Beeline" },
-        { true, null, null, "/local-app-data/Beeline" },
-        { false, "/data/xdg", "/home/bee", "/local-app-data/Beeline" },
+        { "Hive", true, "/data/xdg", "/home/bee", "/data/xdg/Hive" },
+        { "Hive", true, null, "/home/bee", "/home/bee/.local/share/Hive" },
+        { "Hive", true, "", "/home/bee", "/home/bee/.local/share/Hive" },
+        { "Hive", true, "relative/path", "/home/bee", "/home/bee/.local/share/Hive" },
+        { "Hive", true, null, null, "/local-app-data/Hive" },
+        { "Hive", false, "/data/xdg", "/home/bee", "/local-app-data/Hive" },
+        { "Other Game", true, null, "/home/bee", "/home/bee/.local/share/Other Game" },
     };
 
     [Theory]
     [MemberData(nameof(Folders))]
-    public void The_default_data_folder_follows_the_systems_rules(bool freedesktop, string? xdgDataHome, string? home, string expected)
+    public void The_default_data_folder_follows_the_systems_rules(string application, bool freedesktop, string? xdgDataHome, string? home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
-        Assert.Equal(expected, DataFolders.Default(freedesktop, k => env.GetValueOrDefault(k), () => "/local-app-data"));
+        Assert.Equal(expected, DataFolders.Default(application, freedesktop, k => env.GetValueOrDefault(k), () => "/local-app-data"));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    [InlineData("a\\b")]
+    public void An_application_folder_name_must_be_one_folder(string application) =>
+        Assert.ThrowsAny<ArgumentException>(() => DataFolders.Default(application, true, _ => "/data/xdg", () => "/local-app-data"));
 
     [Fact]
     public void A_data_dir_option_overrides_the_default_folder()
     {
-        Assert.Equal(Path.GetFullPath("some/dir"), DataFolders.Resolve("some/dir"));
-        Assert.Equal(DataFolders.Default(), DataFolders.Resolve(null));
+        Assert.Equal(Path.GetFullPath("some/dir"), DataFolders.Resolve("some/dir", "Hive"));
+        Assert.Equal(DataFolders.Default("Hive"), DataFolders.Resolve(null, "Hive"));
     }
 }

@@ -1,4 +1,6 @@
-namespace Beeline.Platform.Audio;
+using Beeline.Platform.Audio;
+
+namespace Beeline.Game.Sound;
 
 public static partial class SoundLibrary
 {

@@ -1,13 +1,22 @@
-namespace Beeline.Platform.Audio;
+using Beeline.Platform.Audio;
+
+namespace Beeline.Game.Sound;
 
 /// <summary>
-/// The recipes of the sounds the game plays, by the names the game uses. Soft waves (sine and
-/// triangle), quick but not clicking attacks and a little echo keep them friendly.
+/// The recipes of the sounds the game plays, by the clip names of <see cref="HLX_SoundManager"/>.
+/// Soft waves (sine and triangle), quick but not clicking attacks and a little echo keep them
+/// friendly. The engine synthesises them; installing the game hands them to its audio system.
 /// </summary>
 public static partial class SoundLibrary
 {
-    /// <summary>Every built-in recipe by name.</summary>
+    /// <summary>Every recipe by clip name.</summary>
     public static IReadOnlyDictionary<string, SoundRecipe> Recipes { get; } = Build();
+
+    /// <summary>Gives the engine's audio system every recipe; their clips are rendered when a backend attaches or a clip is first played.</summary>
+    public static void AddTo(AudioSystem audio)
+    {
+        foreach (var (name, recipe) in Recipes) audio.AddRecipe(name, recipe);
+    }
 
     /// <summary>Frequency in Hz of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
