@@ -3,6 +3,8 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 scripts/system-packages.sh || exit 1
+# The engine's thread checks also in the game and tool processes the tests start.
+export BEELINE_THREAD_CHECKS=1
 log=$(mktemp)
 dotnet test Beeline.slnx -c Release "$@" 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
