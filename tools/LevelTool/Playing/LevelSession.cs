@@ -99,7 +99,7 @@ public sealed class LevelSession : IDisposable
     private static LevelDefinition CopyAs(LevelDefinition level, int number)
     {
         if (level.Level == number) return level;
-        var copy = LevelFileReader.Read(LevelFileWriter.Write(level), $"level{level.Level:000}.json");
+        var copy = LevelParts.Copy(level);
         copy.Level = number;
         return copy;
     }
