@@ -90,7 +90,8 @@ public static class LevelParts
                 .OrderBy(p => p.MetadataToken)
                 .Select(p => new LevelField(type, p, p.GetCustomAttribute<LevelFieldAttribute>()
                     ?? throw new InvalidOperationException($"{type.Name}.{p.Name} has no [LevelField]: every property of a level part is a field of the file")))
-                .ToList();
+                .ToList()
+                .AsReadOnly();
             parts[type] = fields;
             foreach (var f in fields)
                 if (f.PartType is { } t) pending.Enqueue(t);
