@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Ink;
 using Beeline.Platform.Core;
 using Beeline.Platform.Physics;
 
@@ -6,12 +7,12 @@ namespace Beeline.Benchmarks;
 
 /// <summary>
 /// The heaviest level the game builds: ten static boxes (ground, walls, ceiling, ledges), a
-/// drawn line of up to 350 points (one object: rigid body, edge collider, one circle collider
+/// drawn line of up to a full bar of ink (one object: rigid body, edge collider, one circle collider
 /// per point), and 30 small weightless bees harried by impulses every physics step.
 /// </summary>
 internal sealed class BenchScene
 {
-    public const int LinePoints = 350;
+    public const int LinePoints = InkRules.Capacity;
     public const int Bees = 30;
 
     private readonly List<Vector2> _points = [];

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Beeline.Game;
+using Beeline.Game.Ink;
 using Beeline.Game.Levels;
 using Beeline.Game.Scenarios;
 using Beeline.Platform.Core;
@@ -9,7 +10,7 @@ using Beeline.Platform.Core;
 namespace Beeline.Benchmarks;
 
 /// <summary>
-/// The game itself: a frame of the busiest starter level with a 350-point line and every bee
+/// The game itself: a frame of the busiest starter level with a line of a full bar of ink and every bee
 /// out, and a whole level simulated headless from the first drawn point to the result.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,7 +24,7 @@ public class GameBenchmarks
 
     private Engine _engine = null!;
 
-    /// <summary>Level 10 with a long wavy roof of 350 points drawn and all twelve bees harrying it.</summary>
+    /// <summary>Level 10 with a long wavy roof of a full bar of ink (one point per unit) drawn and all twelve bees harrying it.</summary>
     private readonly Beeline.Platform.Rendering.DrawListBuilder _drawing = new();
 
     [IterationSetup(Targets = [nameof(BusiestLevelFrame), nameof(BusiestLevelDrawList)])]
@@ -34,7 +35,7 @@ public class GameBenchmarks
         BeelineGame.PlayLevel(_engine, BusiestLevel);
         _engine.StepFrames(1);
         var camera = _engine.MainCamera!;
-        var points = LongLine(350);
+        var points = LongLine(InkRules.Capacity);
         _engine.Input.FeedPointerDown(camera.WorldToScreen(points[0]));
         _engine.StepFrames(1);
         foreach (var p in points.Skip(1))

@@ -76,7 +76,7 @@ public class PhysicsBenchmarks
     }
 
     /// <summary>
-    /// Drawing the whole 350-point line, one point per physics step: each operation is one
+    /// Drawing the whole line of BenchScene.LinePoints points, one point per physics step: each operation is one
     /// appended point (a circle collider plus the whole list to the edge collider) and one step.
     /// </summary>
     [Benchmark(OperationsPerInvoke = BenchScene.LinePoints)]

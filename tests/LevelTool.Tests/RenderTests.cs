@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Levels;
 using Beeline.LevelTool.Render;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
@@ -43,8 +44,8 @@ public class RenderTests
         var rgb = picture.ToRgbBytes();
         byte[] At(float wx, float wy)
         {
-            var x = (int)((wx + 5.4f) / 10.8f * 108);
-            var y = (int)((9.6f - wy) / 19.2f * 192);
+            var x = (int)((wx + PlayView.Width / 2) / PlayView.Width * 108);
+            var y = (int)((PlayView.Height / 2 - wy) / PlayView.Height * 192);
             return rgb.AsSpan((y * 108 + x) * 3, 3).ToArray();
         }
         Assert.True(At(3, 2)[2] > 200 && At(3, 2)[0] < 200, "sky blue above");

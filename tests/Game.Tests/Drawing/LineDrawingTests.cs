@@ -115,7 +115,7 @@ public class LineDrawingTests
 
         game.Draw(new Vector2(0, 0), new Vector2(0.5f, 0.2f));
         Assert.True(drawer.canDraw);
-        Assert.Equal(350f, RV_ProcessingBar.Instance!.PointCurrent);
+        Assert.Equal(InkRules.Capacity, RV_ProcessingBar.Instance!.PointCurrent);
 
         game.Draw(new(-3, 0), new(-2.5f, 0), new(-2, 0), new(-0.5f, 0), new(0, 0.5f), new(1, 0), new(2.5f, 0));
 

@@ -54,7 +54,7 @@ public class LevelVerifierTests
         var token = EditorGeometry.TokenLine(level);
         Assert.True(Vector2.Distance(token[0], level.Dog.Position) > 8f);
         Assert.All(token, p => Assert.Null(EditorGeometry.ItemAt(level, p, 0.3f)));
-        Assert.All(token, p => Assert.True(MathF.Abs(p.X) < EditorGeometry.ViewHalf.X && MathF.Abs(p.Y) < EditorGeometry.ViewHalf.Y));
+        Assert.All(token, p => Assert.True(MathF.Abs(p.X) < PlayView.HalfSize.X && MathF.Abs(p.Y) < PlayView.HalfSize.Y));
     }
 
     [Fact]

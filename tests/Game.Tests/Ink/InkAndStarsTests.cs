@@ -30,7 +30,7 @@ public class InkAndStarsTests
         Assert.Equal(stars, bar.GetLevelStar());
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars).ToArray(), bar.stars.Select(s => s.ActiveSelf).ToArray());
         // The bar stops moving once the ink is used up.
-        Assert.Equal((350 - Math.Min(points, 349)) / 350f, bar.insideBar!.FillAmount, 5);
+        Assert.Equal(InkRules.InkLeftAfter(Math.Min(points, InkRules.Capacity - 1)), bar.insideBar!.FillAmount, 5);
 
         game.StepUntil(() => game.Decided is not null, 7, "the win");
 

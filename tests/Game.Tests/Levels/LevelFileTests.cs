@@ -34,6 +34,16 @@ public class LevelFileTests
     [InlineData("""{ "level": 1, "dog": { "position": [0, 0], "colour": "red" }, "hives": [ { "position": [0, 5], "beeCount": 1 } ], "hint": { "points": [[0,0],[1,0]] } }""", "dog.colour", "not a known field")]
     [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5], "beeCount": 1 } ], "hint": { "points": [[0,0]] } }""", "hint.points", "at least 2")]
     [InlineData("""{ "level": 1, "dog": """, "", "not valid JSON")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5], "beeCount": 1 } ], "obstacles": [ { "shape": "circle", "position": [0, 0], "size": [1, 1] } ], "hint": { "points": [[0,0],[1,0]] } }""", "obstacles[0].size", "not a known field")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5], "beeCount": 1 } ], "obstacles": [ { "shape": "polygon", "position": [0, 0], "points": [[0,0],[1,0],[1,1],[0,1],[0,2],[1,2],[2,2],[2,1],[2,0]] } ], "hint": { "points": [[0,0],[1,0]] } }""", "obstacles[0].points", "at most 8 corners")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5], "beeCount": 1 } ], "ice": [ { "position": [0, 0], "size": [2, 0] } ], "hint": { "points": [[0,0],[1,0]] } }""", "ice[0].size", "greater than 0")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 25] }, "hives": [ { "position": [0, 5], "beeCount": 1 } ], "hint": { "points": [[0,0],[1,0]] } }""", "dog.position", "far outside")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5], "beeCount": 1, "bees": [{}] } ], "hint": { "points": [[0,0],[1,0]] } }""", "hives[0].bees", "either beeCount or bees")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5], "bees": [ { "force": "strong" } ] } ], "hint": { "points": [[0,0],[1,0]] } }""", "hives[0].bees[0].force", "expected a number")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5] } ], "hint": { "points": [[0,0],[1,0]] } }""", "hives[0].bees", "at least one bee")]
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [], "hint": { "points": [[0,0],[1,0]] } }""", "hives", "at least one hive")]
+    // A misspelt field is named before the count it leaves short.
+    [InlineData("""{ "level": 1, "dog": { "position": [0, 0] }, "hives": [ { "position": [0, 5], "beecount": 2 } ], "hint": { "points": [[0,0],[1,0]] } }""", "hives[0].beecount", "not a known field")]
     public void A_bad_file_names_the_file_the_field_and_the_problem(string text, string field, string problem)
     {
         var e = Assert.Throws<LevelFormatException>(() => LevelFileReader.Read(text, "broken.json"));
@@ -77,6 +87,7 @@ public class LevelFileTests
         var again = LevelFileReader.Read(text, "round-trip.json");
 
         Assert.Equal(text, LevelFileWriter.Write(again));
+        Assert.True(LevelParts.AreEqual(level, again));
         Assert.Equal(level.Hives[0].Bees[1].Force, again.Hives[0].Bees[1].Force);
         Assert.Equal(level.Obstacles[1].Points, again.Obstacles[1].Points);
         Assert.Equal(level.Fans[0].CanFan, again.Fans[0].CanFan);

@@ -14,7 +14,7 @@ internal static class Fixture
         Level = number,
         Dog = new DogData { Position = new Vector2(0, -5.4f) },
         Hives = [new HiveData { Position = new Vector2(0, 5f), BeeDelayAction = 0.3f, Bees = Enumerable.Range(0, bees).Select(_ => new BeeData()).ToList() }],
-        Obstacles = [new ObstacleData { Position = new Vector2(0, -6.5f), Size = new Vector2(10.8f, 1f), Layer = "Ground", Look = "ground" }],
+        Obstacles = [new ObstacleData { Position = new Vector2(0, -6.5f), Size = new Vector2(PlayView.Width, 1f), Layer = "Ground", Look = "ground" }],
         Hint = new HintData { Points = [new Vector2(-2, -3.5f), new Vector2(0, -3f), new Vector2(2, -3.5f)] },
     };
 

@@ -9,7 +9,7 @@ internal static class TestLevels
     public static readonly Vector2 DogOnGround = new(0, -5.4f);
 
     public static ObstacleData Ground() =>
-        new() { Position = new Vector2(0, -6.5f), Size = new Vector2(10.8f, 1f), Layer = "Ground", Look = "ground" };
+        new() { Position = new Vector2(0, -6.5f), Size = new Vector2(PlayView.Width, 1f), Layer = "Ground", Look = "ground" };
 
     /// <summary>A dog on the ground and nothing that can hurt it: the countdown wins the level.</summary>
     public static LevelDefinition Quiet(int number = 5) => new()

@@ -100,7 +100,7 @@ public class PropTests
         if (!realDog) level.Dog.Position = new Vector2(4, -5.4f);
         using var game = new GameRig(level);
         // Without the dog under the bomb, a "Player" box without a rigid body stands there.
-        var target = realDog ? game.One<RV_DogPlayer>().GameObject : game.AddBody("Player box", TestLevels.DogOnGround, "Player", rigid: false, box: new Vector2(1.5f, 1.15f));
+        var target = realDog ? game.One<RV_DogPlayer>().GameObject : game.AddBody("Player box", TestLevels.DogOnGround, "Player", rigid: false, box: DogBody.Size);
         var bomb = game.One<RV_KimoBomb>();
         game.Seconds(0.5);
         Assert.True(bomb.GameObject.ActiveSelf); // it hangs until the line is finished

@@ -39,10 +39,10 @@ public static class LevelVerifier
             else report.Problems.Add($"seed {seed}: a token line far from the dog does not lose ({Describe(lost)}): the level cannot be lost");
         }
         report.Stars = stars == int.MaxValue ? 0 : stars;
-        var needed = level.Level <= settings.ThreeStarsUpTo ? 3 : 2;
+        var needed = settings.StarsNeeded(level.Level);
         if (report.Stars < needed)
             report.Problems.Add($"the hint uses {report.HintPoints} points and keeps {report.Stars} star(s); level {level.Level} must allow {needed} " +
-                $"(at most {(needed == 3 ? VerifySettings.ThreeStarPoints : VerifySettings.TwoStarPoints)} points)");
+                $"(at most {settings.MostPoints(level.Level)} points)");
         report.Seconds = Math.Round(clock.Elapsed.TotalSeconds, 3);
         return report;
     }

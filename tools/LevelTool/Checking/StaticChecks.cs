@@ -9,8 +9,7 @@ namespace Beeline.LevelTool.Checking;
 ///
 /// The screen rule: every piece the player must see to play — the dog, hives, rocks, ice, bombs,
 /// fans, falling obstacles, and the hint's corners — lies wholly inside the play area: the part
-/// of the 9:16 view (x ±5.4, y ±9.6) below the HUD (top 2.2 units) and above the buttons
-/// (bottom 1.2 units). The safe area lies inside the 9:16 view. Static obstacles (ground,
+/// of the 9:16 view below the HUD and above the buttons (<see cref="PlayView"/>). The safe area lies inside the 9:16 view. Static obstacles (ground,
 /// walls, platforms, spikes, pools) may run past the sides and the bottom, since a floor or a
 /// pool that continues off screen reads as such, but each must show in the play area and none
 /// may reach up into the HUD. A 3:4 screen keeps the
@@ -21,14 +20,14 @@ public static class StaticChecks
 {
     public static readonly (string Name, Rect View)[] Screens =
     [
-        ("9:16", LevelBounds.View9By16),
-        ("3:4", LevelBounds.View3By4),
+        ("9:16", PlayView.View9By16),
+        ("3:4", PlayView.View3By4),
     ];
 
     public static List<string> Check(LevelDefinition level)
     {
         var problems = new List<string>();
-        var play = LevelBounds.PlayArea;
+        var play = PlayView.PlayArea;
         foreach (var piece in LevelBounds.Pieces(level))
         {
             var obstacle = piece.Kind == "obstacle" ? level.Obstacles[piece.Index] : null;

@@ -1,3 +1,5 @@
+using Beeline.Game.Ink;
+
 namespace Beeline.LevelTool.Checking;
 
 /// <summary>How strictly a level is verified.</summary>
@@ -12,9 +14,9 @@ public sealed record VerifySettings
     /// <summary>Levels up to this number must be winnable with 3 stars; later ones with 2.</summary>
     public int ThreeStarsUpTo { get; init; } = 30;
 
-    /// <summary>Points a line may accept and keep 3 stars (with 350 units of ink).</summary>
-    public const int ThreeStarPoints = 118;
+    /// <summary>The stars the hint must keep on this level.</summary>
+    public int StarsNeeded(int level) => level <= ThreeStarsUpTo ? 3 : 2;
 
-    /// <summary>Points a line may accept and keep 2 stars.</summary>
-    public const int TwoStarPoints = 248;
+    /// <summary>The most points the hint may use on this level and keep the stars it needs, by the ink bar's rule.</summary>
+    public int MostPoints(int level) => InkRules.MostPointsFor(StarsNeeded(level));
 }

@@ -20,7 +20,7 @@ public static class HintCommand
         if (f.Level is null) throw new UsageException(f.Error ?? "the level does not read");
         var level = f.Level;
         var seeds = a.Numbers("--seeds", int.MinValue + 1, int.MaxValue - 1)?.ToList() ?? [1, 2, 3, 4, 5];
-        var maxPoints = HintSearch.MaxPoints(level.Level, new VerifySettings());
+        var maxPoints = new VerifySettings().MostPoints(level.Level);
         if (a.Flag("--list"))
         {
             foreach (var s in ShieldShapes.For(level).Where(s => s.Points <= maxPoints))

@@ -73,8 +73,4 @@ public static class HintSearch
         if (!passed) level.Hint = saved;
         return passed;
     };
-
-    /// <summary>The ink limit of a level: 3 stars on early levels, 2 on the others.</summary>
-    public static int MaxPoints(int level, VerifySettings settings) =>
-        level <= settings.ThreeStarsUpTo ? VerifySettings.ThreeStarPoints : VerifySettings.TwoStarPoints;
 }

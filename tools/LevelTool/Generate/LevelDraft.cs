@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Dog;
 using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
@@ -25,9 +26,9 @@ public sealed class LevelDraft
 
     public Vector2 Dog => Level.Dog.Position;
 
-    public float DogTop => Dog.Y + LevelBounds.DogHalfSize.Y;
+    public float DogTop => Dog.Y + DogBody.HalfExtent.Y;
 
-    public float DogBottom => Dog.Y - LevelBounds.DogHalfSize.Y;
+    public float DogBottom => Dog.Y - DogBody.HalfExtent.Y;
 
     /// <summary>The top of the ground, for terrains that have one across the screen.</summary>
     public float GroundTop { get; set; } = -6f;
@@ -48,7 +49,7 @@ public sealed class LevelDraft
     public bool Chance(double p) => Random.Value < p;
 
     public void PlaceDog(float x, float surface) =>
-        Level.Dog = new DogData { Position = new Vector2(x, surface + LevelBounds.DogHalfSize.Y + 0.01f), FacingLeft = x > 0.5f };
+        Level.Dog = new DogData { Position = new Vector2(x, surface + DogBody.HalfExtent.Y + 0.01f), FacingLeft = x > 0.5f };
 
     /// <summary>Pieces in the air keep this far from the dog; pieces on the ground may come closer.</summary>
     public const float AirMarginFromDog = 0.45f;
@@ -65,11 +66,11 @@ public sealed class LevelDraft
     /// </summary>
     public bool Free(Rect box, float margin = 0.2f, bool inAir = true)
     {
-        if (!LevelBounds.Inside(box, LevelBounds.PlayArea)) return false;
+        if (!LevelBounds.Inside(box, PlayView.PlayArea)) return false;
         var grown = new Rect(box.X - margin, box.Y - margin, box.Width + 2 * margin, box.Height + 2 * margin);
         if (_taken.Any(t => LevelBounds.Overlap(t, grown))) return false;
         var dogMargin = inAir ? AirMarginFromDog : GroundMarginFromDog;
-        if (LevelBounds.Overlap(Rect.FromCenter(Dog, LevelBounds.DogHalfSize * 2 + new Vector2(dogMargin * 2)), box)) return false;
+        if (LevelBounds.Overlap(Rect.FromCenter(Dog, DogBody.HalfExtent * 2 + new Vector2(dogMargin * 2)), box)) return false;
         if (!inAir) return true;
         var g = new LevelGeometry(Level);
         for (var i = 0; i <= 4; i++)

@@ -78,7 +78,7 @@ public static class LevelGenerator
                 continue;
             }
             level.Title = Titles.For(plan, random);
-            var search = HintSearch.Find(level, settings.Seeds, HintSearch.MaxPoints(plan.Level, settings), HintSearch.PassesVerify(level, settings, FreshSeeds));
+            var search = HintSearch.Find(level, settings.Seeds, settings.MostPoints(plan.Level), HintSearch.PassesVerify(level, settings, FreshSeeds));
             if (search.Best is not { } best)
             {
                 Count(reasons, search.WonFirstSeed > 0 ? "no hint wins everywhere and passes verify" : "no hint wins");

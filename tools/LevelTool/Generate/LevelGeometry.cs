@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Dog;
 using Beeline.Game.Levels;
 
 namespace Beeline.LevelTool.Generate;
@@ -17,7 +18,7 @@ public sealed class LevelGeometry
         Level = level;
         foreach (var o in level.Obstacles) _obstacles.Add((o, Outline(o)));
         var d = level.Dog.Position;
-        var h = LevelBounds.DogHalfSize;
+        var h = DogBody.HalfExtent;
         Dog = [d + new Vector2(-h.X, -h.Y), d + new Vector2(h.X, -h.Y), d + new Vector2(h.X, h.Y), d + new Vector2(-h.X, h.Y)];
     }
 
@@ -26,9 +27,9 @@ public sealed class LevelGeometry
     /// <summary>The dog's body outline.</summary>
     public Vector2[] Dog { get; }
 
-    public float DogTop => Level.Dog.Position.Y + LevelBounds.DogHalfSize.Y;
+    public float DogTop => Level.Dog.Position.Y + DogBody.HalfExtent.Y;
 
-    public float DogBottom => Level.Dog.Position.Y - LevelBounds.DogHalfSize.Y;
+    public float DogBottom => Level.Dog.Position.Y - DogBody.HalfExtent.Y;
 
     /// <summary>
     /// The top of the highest solid, static obstacle at <paramref name="x"/> that lies at or

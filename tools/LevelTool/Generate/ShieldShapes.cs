@@ -45,7 +45,7 @@ public static class ShieldShapes
         AddLeanTos(g, raw);
         AddRoofs(g, raw);
         AddRings(g, raw);
-        var play = LevelBounds.PlayArea;
+        var play = PlayView.PlayArea;
         // Shortest first; a square arch counts a little longer than a rounded stroke of the same
         // ink, since a hand draws the round one more naturally.
         return raw.Where(s => Drawable(g, s, play)).DistinctBy(s => string.Join(";", s.Corners.Select(c => $"{c.X:0.00},{c.Y:0.00}")))
@@ -133,7 +133,7 @@ public static class ShieldShapes
         for (var dx = 1.0f; dx <= 3.6f; dx += 0.1f)
         {
             var x = d.X + side * dx;
-            if (g.SurfaceAt(x, 9.6f) is { } top && top > g.DogTop + 0.4f)
+            if (g.SurfaceAt(x, PlayView.Height / 2) is { } top && top > g.DogTop + 0.4f)
                 return new Vector2(x, top);
         }
         return null;
@@ -145,7 +145,7 @@ public static class ShieldShapes
         if (WallFace(g, side) is not { } face) return null;
         if (face.Y > g.DogTop + 4f) return null;
         var x = face.X;
-        while (g.SurfaceAt(x + side * 0.1f, 9.6f) is { } t && MathF.Abs(t - face.Y) < 0.05f && MathF.Abs(x - face.X) < 2f) x += side * 0.1f;
+        while (g.SurfaceAt(x + side * 0.1f, PlayView.Height / 2) is { } t && MathF.Abs(t - face.Y) < 0.05f && MathF.Abs(x - face.X) < 2f) x += side * 0.1f;
         return new Vector2((face.X + x) / 2, face.Y);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Levels;
 
 namespace Beeline.LevelTool.Generate;
 
@@ -30,7 +31,7 @@ public static class TerrainBuilder
     {
         foreach (var side in new[] { -1, 1 })
         {
-            if (d.SurfaceAt(side * 5.6f, 9.6f) is not { } top || top > d.DogTop + 1f) continue;
+            if (d.SurfaceAt(side * 5.6f, PlayView.Height / 2) is not { } top || top > d.DogTop + 1f) continue;
             if (d.SurfaceAt(side * 5.6f, top + 1.5f) is { } higher && higher > top + 0.01f) continue;
             var inner = side * 5.15f;
             var outer = side * 6.2f;

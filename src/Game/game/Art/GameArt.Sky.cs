@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
 using static Beeline.Game.Art.ArtShapes;
@@ -10,7 +11,7 @@ public static partial class GameArt
     private static readonly Lazy<Sprite> s_sky = new(BuildSky);
 
     /// <summary>Half the height of the sky's gradient: the visible height of a portrait screen.</summary>
-    private const float SkyHalfHeight = 9.6f;
+    private const float SkyHalfHeight = PlayView.Height / 2;
 
     /// <summary>
     /// The sky behind the level, centred at the origin: gradient bands from a clear blue above to

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Dog;
 using Beeline.Game.Levels;
 
 namespace Beeline.Game.Editor;
@@ -6,13 +7,7 @@ namespace Beeline.Game.Editor;
 /// <summary>Where the items of a level are, for picking them with the pointer and for checks on the hint.</summary>
 public static class EditorGeometry
 {
-    /// <summary>Half the area a 9:16 screen shows of a level (the camera's view in play).</summary>
-    public static readonly Vector2 ViewHalf = new(5.4f, 9.6f);
-
     public const float HintPointRadius = 0.2f;
-
-    /// <summary>The dog's body as the level builder gives it.</summary>
-    public static readonly Vector2 DogSize = new(1.5f, 1.15f);
 
     public static readonly Vector2 HiveSize = new(1.3f, 1.5f);
 
@@ -51,7 +46,7 @@ public static class EditorGeometry
     {
         switch (item.Kind)
         {
-            case ItemKind.Dog: return ItemShape.Box(level.Dog.Position + new Vector2(0.05f, 0), DogSize);
+            case ItemKind.Dog: return ItemShape.Box(level.Dog.Position + DogBody.Offset, DogBody.Size);
             case ItemKind.Hive: return ItemShape.Box(level.Hives[item.Index].Position, HiveSize);
             case ItemKind.Rock: return ItemShape.Circle(level.Rocks[item.Index].Position, level.Rocks[item.Index].Radius);
             case ItemKind.Bomb: return ItemShape.Circle(level.Bombs[item.Index].Position, level.Bombs[item.Index].Radius);
@@ -118,9 +113,10 @@ public static class EditorGeometry
         var bestDistance = -1f;
         var items = Items(level).Where(i => i.Kind != ItemKind.HintPoint && i.Kind != ItemKind.SafeArea).Select(i => ShapeOf(level, i)).ToList();
         // The top of the screen holds the ink bar and the bottom the buttons; stay between.
-        for (var y = -ViewHalf.Y + 1.6f; y <= ViewHalf.Y - 2.6f; y += 0.25f)
+        var view = PlayView.HalfSize;
+        for (var y = -view.Y + (PlayView.ButtonsHeight + 0.4f); y <= view.Y - PlayView.HudHeight - 0.4f; y += 0.25f)
         {
-            for (var x = -ViewHalf.X + 0.6f; x + length <= ViewHalf.X - 0.6f; x += 0.25f)
+            for (var x = -view.X + 0.6f; x + length <= view.X - 0.6f; x += 0.25f)
             {
                 var a = new Vector2(x, y);
                 var b = new Vector2(x + length, y);

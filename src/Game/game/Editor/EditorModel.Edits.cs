@@ -73,18 +73,21 @@ public sealed partial class EditorModel
                 copy = new ItemRef(ItemKind.Hive, Level.Hives.Count - 1);
                 break;
             case ItemKind.Rock:
-                var r = Level.Rocks[item.Index];
-                Level.Rocks.Add(new RockData { Position = Clamp(r.Position + offset), Radius = r.Radius });
+                var r = LevelCopy.Clone(Level.Rocks[item.Index]);
+                r.Position = Clamp(r.Position + offset);
+                Level.Rocks.Add(r);
                 copy = new ItemRef(ItemKind.Rock, Level.Rocks.Count - 1);
                 break;
             case ItemKind.Ice:
-                var i = Level.Ice[item.Index];
-                Level.Ice.Add(new IceData { Position = Clamp(i.Position + offset), Size = i.Size, Rotation = i.Rotation, TimeToBreak = i.TimeToBreak });
+                var i = LevelCopy.Clone(Level.Ice[item.Index]);
+                i.Position = Clamp(i.Position + offset);
+                Level.Ice.Add(i);
                 copy = new ItemRef(ItemKind.Ice, Level.Ice.Count - 1);
                 break;
             case ItemKind.Bomb:
-                var b = Level.Bombs[item.Index];
-                Level.Bombs.Add(new BombData { Position = Clamp(b.Position + offset), Radius = b.Radius, Dynamic = b.Dynamic });
+                var b = LevelCopy.Clone(Level.Bombs[item.Index]);
+                b.Position = Clamp(b.Position + offset);
+                Level.Bombs.Add(b);
                 copy = new ItemRef(ItemKind.Bomb, Level.Bombs.Count - 1);
                 break;
             case ItemKind.Fan:

@@ -40,15 +40,15 @@ public sealed class EditorOverlay
         var s = new Sprite("editor overlay");
 
         // Outside the 9:16 view a little darker; inside, the bands the ink bar and buttons cover.
-        var h = EditorGeometry.ViewHalf;
+        var h = PlayView.HalfSize;
         var shade = new Color(0.05f, 0.08f, 0.15f, 0.28f);
         s.Rect(new Vector2(-h.X - 20, 0), new Vector2(40, 80), shade);
         s.Rect(new Vector2(h.X + 20, 0), new Vector2(40, 80), shade);
         s.Rect(new Vector2(0, h.Y + 20), new Vector2(h.X * 2, 40), shade);
         s.Rect(new Vector2(0, -h.Y - 20), new Vector2(h.X * 2, 40), shade);
         var band = new Color(0.05f, 0.08f, 0.15f, 0.1f);
-        s.Rect(new Vector2(0, h.Y - 1.1f), new Vector2(h.X * 2, 2.2f), band);
-        s.Rect(new Vector2(0, -h.Y + 0.6f), new Vector2(h.X * 2, 1.2f), band);
+        s.Rect(new Vector2(0, h.Y - PlayView.HudHeight / 2), new Vector2(h.X * 2, PlayView.HudHeight), band);
+        s.Rect(new Vector2(0, -h.Y + PlayView.ButtonsHeight / 2), new Vector2(h.X * 2, PlayView.ButtonsHeight), band);
         s.Polyline(Closed([new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)]), new Color(1, 1, 1, 0.7f), 2 * px);
 
         // The tutorial hand's path (levels that teach the gesture), thin, under the hint.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
 
@@ -12,7 +13,7 @@ public sealed partial class LevelMaker
         Ui.Arrange();
         var screen = Engine.Screen;
         var (left, top, width, height) = Ui.ViewArea();
-        var want = (EditorGeometry.ViewHalf + new Vector2(0.6f)) * 2;
+        var want = (PlayView.HalfSize + new Vector2(0.6f)) * 2;
         var pixelsPerUnit = MathF.Min(height / want.Y, width / want.X);
         Camera.OrthographicSize = screen.Height / (2f * pixelsPerUnit);
         var halfWidth = Camera.OrthographicSize * screen.Aspect;

@@ -4,8 +4,8 @@ using Beeline.Platform.UI;
 namespace Beeline.Game.Ink;
 
 /// <summary>
-/// The ink bar: every accepted point of the line uses one unit of ink; the star rating falls
-/// from 3 to 2 when 66 % or less is left, and to 1 at 29 % or less. It never rises again.
+/// The ink bar: every accepted point of the line uses one unit of ink, and the star rating falls
+/// as <see cref="InkRules"/> says (from 3 to 2, then to 1). It never rises again.
 /// </summary>
 public sealed class RV_ProcessingBar : Component
 {
@@ -19,8 +19,8 @@ public sealed class RV_ProcessingBar : Component
     /// <summary>The visible ink level (its fill amount).</summary>
     public Image? insideBar { get; init; }
 
-    /// <summary>Ink capacity; a scene may start with another amount, but the ratio always uses 350.</summary>
-    public float maxPoint { get; set; } = 350f;
+    /// <summary>Ink capacity; a scene may start with another amount, but the ratio always uses <see cref="InkRules.Capacity"/>.</summary>
+    public float maxPoint { get; set; } = InkRules.Capacity;
 
     /// <summary>Ink left.</summary>
     public float PointCurrent { get; private set; }
@@ -43,12 +43,13 @@ public sealed class RV_ProcessingBar : Component
         if (PointCurrent <= 0f) return;
         var ratio = PointCurrent / maxPoint;
         if (insideBar is not null) insideBar.FillAmount = ratio;
-        if (ratio <= 0.29f)
+        var earned = InkRules.StarsFor(ratio);
+        if (earned == 1)
         {
             if (stars.Count > 1) stars[1].SetActive(false);
             levelStar = 1;
         }
-        else if (ratio <= 0.66f)
+        else if (earned == 2)
         {
             if (stars.Count > 2) stars[2].SetActive(false);
             levelStar = 2;
@@ -61,7 +62,7 @@ public sealed class RV_ProcessingBar : Component
     {
         PointCurrent = maxPoint;
         levelStar = 3;
-        maxPoint = 350f;
+        maxPoint = InkRules.Capacity;
     }
 
     protected override void OnDestroyed()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Beeline.Game.Flow;
+using Beeline.Game.Dog;
 using Beeline.Platform.Rendering;
 
 namespace Beeline.Game.Levels;
@@ -8,57 +8,22 @@ namespace Beeline.Game.Levels;
 public readonly record struct LevelPiece(string Name, string Kind, int Index, Rect Box, bool RunsOffScreen);
 
 /// <summary>
-/// Where a level's pieces lie against what a screen shows. The camera always shows 19.2 units
-/// of height at 9:16 and wider, and 10.8 units of width at 9:16 and narrower, so the 9:16 view
-/// is the part every screen shows; a 3:4 screen shows 14.4 units of width. The top
-/// <see cref="HudHeight"/> units hold the ink bar and labels, the bottom
-/// <see cref="ButtonsHeight"/> units the buttons.
+/// Where a level's pieces lie, as boxes to hold against the <see cref="PlayView"/>.
 /// </summary>
 public static class LevelBounds
 {
-    public const float HudHeight = 2.2f;
-
-    public const float ButtonsHeight = 1.2f;
-
-    /// <summary>Half the size of the dog's body (its collider is 1.5 × 1.15, shifted 0.05 right).</summary>
-    public static readonly Vector2 DogHalfSize = new(0.8f, 0.575f);
-
     /// <summary>Half the size of a hive's picture.</summary>
     public static readonly Vector2 HiveHalfSize = new(0.65f, 0.75f);
 
     /// <summary>Half the size of a fan's body.</summary>
     public const float FanHalfSize = 0.45f;
 
-    /// <summary>The world area a screen of this size shows, with the camera fitted as the game fits it.</summary>
-    public static Rect View(int width, int height)
-    {
-        var half = HLX_MyHelper.OrthographicSizeFor(width, height);
-        var halfWidth = half * width / height;
-        return Rect.FromCenter(Vector2.Zero, new Vector2(halfWidth * 2, half * 2));
-    }
-
-    /// <summary>What a 9:16 screen shows: x from −5.4 to 5.4, y from −9.6 to 9.6.</summary>
-    public static Rect View9By16 => View(1080, 1920);
-
-    /// <summary>What a 3:4 screen shows: x from −7.2 to 7.2, y from −9.6 to 9.6.</summary>
-    public static Rect View3By4 => View(1440, 1920);
-
-    /// <summary>The 9:16 view without the HUD at the top and the buttons at the bottom.</summary>
-    public static Rect PlayArea
-    {
-        get
-        {
-            var v = View9By16;
-            return new Rect(v.X, v.Y + ButtonsHeight, v.Width, v.Height - HudHeight - ButtonsHeight);
-        }
-    }
-
     /// <summary>Every piece of the level with its box; obstacles say whether they run past the 9:16 view.</summary>
     public static List<LevelPiece> Pieces(LevelDefinition level)
     {
         var list = new List<LevelPiece>
         {
-            new("dog", "dog", 0, Rect.FromCenter(level.Dog.Position, DogHalfSize * 2), false),
+            new("dog", "dog", 0, DogBody.Around(level.Dog.Position), false),
         };
         for (var i = 0; i < level.Hives.Count; i++)
             list.Add(new($"hives[{i}]", "hive", i, Rect.FromCenter(level.Hives[i].Position, HiveHalfSize * 2), false));
@@ -72,7 +37,7 @@ public static class LevelBounds
             list.Add(new($"fans[{i}]", "fan", i, Rect.FromCenter(level.Fans[i].Position, new Vector2(FanHalfSize * 2)), false));
         if (level.SafeArea is { } safe)
             list.Add(new("safeArea", "safeArea", 0, Rect.FromCenter(safe.Position, safe.Size), false));
-        var view = View9By16;
+        var view = PlayView.View9By16;
         for (var i = 0; i < level.Obstacles.Count; i++)
         {
             var box = ObstacleBox(level.Obstacles[i]);

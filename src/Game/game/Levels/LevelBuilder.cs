@@ -161,7 +161,7 @@ public static class LevelBuilder
         o.Tag = "Player";
         o.Layer = GameLayers.Dog;
         o.AddComponent(new Rigidbody { BodyType = BodyType.Dynamic, FreezeRotation = true });
-        o.AddComponent(new BoxCollider { Size = new Vector2(1.5f, 1.15f), Offset = new Vector2(0.05f, 0f), Friction = 0.8f });
+        o.AddComponent(new BoxCollider { Size = DogBody.Size, Offset = DogBody.Offset, Friction = 0.8f });
         var visual = Child(o, "Visual", Vector2.Zero);
         if (d.FacingLeft) visual.Transform.LocalScale = new Vector2(-1, 1);
         var rig = visual.AddComponent(new SkeletonAnimation { Data = DogRig.Data, StartAnimation = d.StartAnimation, SortingOrder = Sorting.Dog });

@@ -150,7 +150,7 @@ public sealed class LevelRun
 
     private static LevelDefinition CopyAs(LevelDefinition level, int number)
     {
-        var copy = LevelFileReader.Read(LevelFileWriter.Write(level), $"level{level.Level:000}.json");
+        var copy = LevelParts.Copy(level);
         copy.Level = number;
         return copy;
     }

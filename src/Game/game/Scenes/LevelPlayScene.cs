@@ -40,7 +40,7 @@ public static class LevelPlayScene
     public static void Build(Engine engine)
     {
         var cameraObject = engine.CreateObject("Main Camera");
-        cameraObject.AddComponent(new Camera { OrthographicSize = 9.6f, BackgroundColor = new Color(0.62f, 0.83f, 0.97f) });
+        cameraObject.AddComponent(new Camera { OrthographicSize = PlayView.Height / 2, BackgroundColor = new Color(0.62f, 0.83f, 0.97f) });
         engine.CreateObject("Sky").AddComponent(new SpriteRenderer { Sprite = GameArt.Sky, SortingOrder = LevelBuilder.Sorting.Sky });
 
         EnsurePersistent<HLX_SoundManager>(engine, "SoundManager");
@@ -108,7 +108,8 @@ public static class LevelPlayScene
         insideImage.RaycastTarget = false;
 
         var stars = new List<GameObject>();
-        foreach (var fraction in new[] { 0.04f, 0.29f, 0.66f })
+        // The second and third stars stand where the ink bar's fill ends when they go out.
+        foreach (var fraction in new[] { 0.04f, InkRules.TwoStarsAbove, InkRules.ThreeStarsAbove })
         {
             var star = UIBuilder.CreateElement(bar.GameObject, $"Star {stars.Count + 1}", new Vector2(fraction, 0.5f), new Vector2(0, 8), new Vector2(96, 96));
             star.AddImage(Color.White, UiPictures.Star).RaycastTarget = false;
