@@ -58,6 +58,27 @@ internal sealed class ServicesHarness : IDisposable
 
     public IEnumerable<string> LogTexts(LogLevel level) => Log.Where(e => e.Level == level).Select(e => e.Text);
 
+    /// <summary>
+    /// Makes analytics and attribution live: Firebase answers its dependency check and Adjust is
+    /// started, so events and revenue records reach the sandboxes as they are sent.
+    /// </summary>
+    public void StartAnalytics()
+    {
+        var firebase = PelorinFoundation.Firebase.FirebaseManager.Instance;
+        firebase.Initialize(false);
+        PumpUntil(() => firebase.IsInitialized, "the Firebase dependency check");
+        PelorinFoundation.MMP.MMPManager.Instance.Initialize();
+    }
+
+    /// <summary>The analytics events of that name, in arrival order.</summary>
+    public IReadOnlyList<AnalyticsRecord> Events(string name) => Firebase.Analytics.Events.Where(e => e.Name == name).ToArray();
+
+    /// <summary>The attribution event tokens tracked so far, in order.</summary>
+    public IReadOnlyList<string> AttributionTokens => Adjust.Records.Where(r => r.Revenue is null).Select(r => r.EventToken).ToArray();
+
+    /// <summary>The ad-revenue records tracked so far, in order.</summary>
+    public IReadOnlyList<AdjustAdRevenue> Revenues => Adjust.Records.Where(r => r.Revenue is not null).Select(r => r.Revenue!).ToArray();
+
     /// <summary>A component on a fresh object, to own routines.</summary>
     public Host NewHost(string name = "host") => Engine.CreateObject(name).AddComponent<Host>();
 
