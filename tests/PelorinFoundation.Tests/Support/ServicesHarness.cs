@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Beeline.Platform.Core;
 using Beeline.Platform.Preferences;
 using Beeline.Platform.Sandboxes.Adjust;
+using Beeline.Platform.Sandboxes.Ads;
 using Beeline.Platform.Sandboxes.Firebase;
 using PelorinFoundation.Common;
 
@@ -23,7 +24,8 @@ internal sealed class ServicesHarness : IDisposable
         DateTimeOffset? start = null,
         FirebaseSandboxOptions? firebase = null,
         AdjustSandboxOptions? adjust = null,
-        float dpi = 480)
+        float dpi = 480,
+        AdsSandboxOptions? ads = null)
     {
         Clock = new ManualClock(start ?? new DateTimeOffset(2026, 12, 20, 3, 18, 0, TimeSpan.Zero));
         Preferences = preferences ?? new MemoryPreferenceStore();
@@ -38,7 +40,36 @@ internal sealed class ServicesHarness : IDisposable
         });
         Firebase = new FirebaseSandbox(firebase ?? new FirebaseSandboxOptions { DependencyLatencySeconds = 0, FetchLatencySeconds = 0 }, Engine.Log, Clock);
         Adjust = new AdjustSandbox(adjust ?? new AdjustSandboxOptions(), Engine.Log, Clock);
-        PelorinRuntime.Bind(Engine, Firebase, Adjust);
+        Ads = new AdsSandbox(ads ?? InstantAds(), Engine);
+        PelorinRuntime.Bind(Engine, Firebase, Adjust, Ads);
+    }
+
+    /// <summary>Ad networks that initialise and fill every load at once (by the next frame).</summary>
+    public static AdsSandboxOptions InstantAds() => new AdsSandboxOptions { FillOverride = 1 }.WithLatency(0);
+
+    /// <summary>The ad-network sandboxes: AdMob, LevelPlay, Yandex.</summary>
+    public AdsSandbox Ads { get; }
+
+    /// <summary>
+    /// Steps frames of 1/60 s until <paramref name="done"/> holds. After each frame it waits
+    /// (without sleeping) until the ad networks' callbacks released in that frame have run on
+    /// their thread, so what they handed to the dispatcher runs in the next frame. Fails after
+    /// <paramref name="maxFrames"/>.
+    /// </summary>
+    public void StepUntil(Func<bool> done, string what, int maxFrames = 3600)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) StepSettled();
+        if (!done()) throw new TimeoutException($"gave up waiting for {what} after {maxFrames} frames");
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames, each followed by the ad callbacks it released.</summary>
+    public void StepSettled(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.StepFrames(1);
+            if (!Ads.WaitIdle(RealTimeCap)) throw new TimeoutException("the ad callbacks did not finish");
+        }
     }
 
     public Engine Engine { get; }

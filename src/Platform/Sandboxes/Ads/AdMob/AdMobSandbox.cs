@@ -11,6 +11,7 @@ public sealed class AdMobSandbox : IAdMobSdk
     private readonly Lock _gate = new();
     private readonly AdsSandbox _sandbox;
     private readonly List<(AdFormat Format, string AdUnitId)> _requests = [];
+    private readonly List<AdMobSandboxAd> _ads = [];
     private volatile bool _initialized;
 
     internal AdMobSandbox(AdsSandbox sandbox) => _sandbox = sandbox;
@@ -22,6 +23,12 @@ public sealed class AdMobSandbox : IAdMobSdk
     public IReadOnlyList<(AdFormat Format, string AdUnitId)> Requests
     {
         get { lock (_gate) return _requests.ToArray(); }
+    }
+
+    /// <summary>Every ad that loaded, in order.</summary>
+    public IReadOnlyList<AdMobSandboxAd> Ads
+    {
+        get { lock (_gate) return _ads.ToArray(); }
     }
 
     public void Initialize(Action<AdMobInitializationStatus> completion)
@@ -62,7 +69,12 @@ public sealed class AdMobSandbox : IAdMobSdk
         {
             if (draw.Offline) completion(null, new AdMobAdError(AdMobAdError.NetworkError, "Network error: the device is offline (simulated)"));
             else if (!draw.Filled) completion(null, new AdMobAdError(AdMobAdError.NoFill, "No fill (simulated)"));
-            else completion(new AdMobSandboxAd(_sandbox, format, adUnitId, draw.Value), null);
+            else
+            {
+                var ad = new AdMobSandboxAd(_sandbox, format, adUnitId, draw.Value);
+                lock (_gate) _ads.Add(ad);
+                completion(ad, null);
+            }
         });
     }
 }

@@ -16,6 +16,8 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
     private readonly Lock _gate = new();
     private readonly AdsSandbox _sandbox;
     private readonly List<string> _calls = [];
+    private readonly List<LevelPlaySandboxBannerAd> _banners = [];
+    private readonly List<LevelPlaySandboxInterstitialAd> _interstitials = [];
     private volatile bool _initialized;
     private volatile bool _pauseGame;
     private bool _rewardedWanted;
@@ -54,6 +56,18 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
         get { lock (_gate) return _calls.ToArray(); }
     }
 
+    /// <summary>Every banner-ad object created (banners and MRECs), in order.</summary>
+    public IReadOnlyList<LevelPlaySandboxBannerAd> Banners
+    {
+        get { lock (_gate) return _banners.ToArray(); }
+    }
+
+    /// <summary>Every interstitial-ad object created, in order.</summary>
+    public IReadOnlyList<LevelPlaySandboxInterstitialAd> Interstitials
+    {
+        get { lock (_gate) return _interstitials.ToArray(); }
+    }
+
     internal AdsSandbox Sandbox => _sandbox;
 
     public void Init(string appKey, string? userId, IReadOnlyList<LevelPlayAdFormat> adFormats)
@@ -76,13 +90,20 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
         });
     }
 
-    public ILevelPlayInterstitialAd CreateInterstitialAd(string adUnitId) => new LevelPlaySandboxInterstitialAd(this, adUnitId ?? "");
+    public ILevelPlayInterstitialAd CreateInterstitialAd(string adUnitId)
+    {
+        var ad = new LevelPlaySandboxInterstitialAd(this, adUnitId ?? "");
+        lock (_gate) _interstitials.Add(ad);
+        return ad;
+    }
 
     public ILevelPlayBannerAd CreateBannerAd(string adUnitId, LevelPlayAdSize size, LevelPlayBannerPosition position, string placementName,
         bool displayOnLoad, bool respectSafeArea)
     {
         ArgumentNullException.ThrowIfNull(size);
-        return new LevelPlaySandboxBannerAd(this, adUnitId ?? "", size, position, placementName ?? "", displayOnLoad);
+        var ad = new LevelPlaySandboxBannerAd(this, adUnitId ?? "", size, position, placementName ?? "", displayOnLoad);
+        lock (_gate) _banners.Add(ad);
+        return ad;
     }
 
     public LevelPlayAdSize CreateAdaptiveAdSize()
@@ -158,6 +179,13 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
     public float GetMaximalAdaptiveHeight(float width) => Math.Clamp(MathF.Round(width * 0.15625f), 50, 90);
 
     internal bool PausesGame => _pauseGame;
+
+    /// <summary>Reports an impression as the SDK would, on the callback thread at the next frame. For tests and tools.</summary>
+    public void SimulateImpression(IronSourceImpressionData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        _sandbox.Post(0, () => Impression(data));
+    }
 
     internal void Impression(IronSourceImpressionData data) => OnImpressionDataReady?.Invoke(data);
 

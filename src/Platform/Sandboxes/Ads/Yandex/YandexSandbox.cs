@@ -13,6 +13,12 @@ public sealed class YandexSandbox : IYandexAdsSdk
 
     internal YandexSandbox(AdsSandbox sandbox) => _sandbox = sandbox;
 
+    /// <summary>
+    /// Writes an impression's raw JSON from the ad's unit and revenue; by default as Yandex does,
+    /// with "revenue_USD". Tests replace it to send what a device might. Any thread.
+    /// </summary>
+    public Func<string, double, string> ImpressionJson { get; set; } = YandexSandboxAppOpenAd.ImpressionJson;
+
     /// <summary>The ad-unit ids of every load asked for, in order.</summary>
     public IReadOnlyList<string> Requests
     {
@@ -32,7 +38,7 @@ public sealed class YandexSandbox : IYandexAdsSdk
             if (unit.Length == 0) loader.Fail(new YandexAdFailure("the ad unit id is empty", unit));
             else if (draw.Offline) loader.Fail(new YandexAdFailure("no internet connection (simulated)", unit));
             else if (!draw.Filled) loader.Fail(new YandexAdFailure("no fill (simulated)", unit));
-            else loader.Loaded(new YandexSandboxAppOpenAd(_sandbox, unit, draw.Value));
+            else loader.Loaded(new YandexSandboxAppOpenAd(this, _sandbox, unit, draw.Value));
         });
     }
 

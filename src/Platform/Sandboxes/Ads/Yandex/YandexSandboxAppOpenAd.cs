@@ -11,12 +11,14 @@ namespace Beeline.Platform.Sandboxes.Ads.Yandex;
 public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
 {
     private readonly Lock _gate = new();
+    private readonly YandexSandbox _network;
     private readonly AdsSandbox _sandbox;
     private bool _destroyed;
     private bool _shown;
 
-    internal YandexSandboxAppOpenAd(AdsSandbox sandbox, string adUnitId, double value)
+    internal YandexSandboxAppOpenAd(YandexSandbox network, AdsSandbox sandbox, string adUnitId, double value)
     {
+        _network = network;
         _sandbox = sandbox;
         AdUnitId = adUnitId;
         Value = value;
@@ -67,7 +69,7 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
             Title = "Yandex Ads",
             Format = AdFormat.AppOpen,
             Placement = AdUnitId,
-            Opened = () => Raise(OnAdImpression, new YandexImpressionData(ImpressionJson(AdUnitId, Value))),
+            Opened = () => Raise(OnAdImpression, new YandexImpressionData(_network.ImpressionJson(AdUnitId, Value))),
             Closed = () => Raise(OnAdDismissed),
             Failed = why => Raise(OnAdFailedToShow, new YandexAdFailure(why, AdUnitId)),
         });

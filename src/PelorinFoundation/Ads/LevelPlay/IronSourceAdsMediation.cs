@@ -1,0 +1,335 @@
+using Beeline.Platform.Core;
+using Beeline.Platform.Sandboxes.Adjust;
+using Beeline.Platform.Sandboxes.Ads.LevelPlay;
+using Beeline.Platform.Sandboxes.Firebase;
+using PelorinFoundation.Analytics;
+using PelorinFoundation.Common;
+using PelorinFoundation.Config;
+using PelorinFoundation.Util;
+
+namespace PelorinFoundation.Ads.LevelPlay;
+
+/// <summary>
+/// The primary network, ironSource LevelPlay: interstitials, rewarded ads, banners and MRECs.
+/// It uses the LevelPlay objects (initialisation, the interstitial-ad object, banner-ad objects
+/// for the banner and the MREC) beside the older global agent and its event hubs (rewarded
+/// video, impression data, the initialisation-completed event, consent, the pause-game option).
+/// Rewarded videos are loaded by the SDK by itself; LevelPlay has no app-open and no
+/// rewarded-interstitial format here. Every impression's revenue goes to attribution and to
+/// the "ad_impression" event.
+///
+/// Threads: the operations run on the main thread. SDK events arrive on the SDK's thread,
+/// where the handlers only set fields and raise events; the banner's delayed reload and the
+/// run of the queued interstitial loads go through the main-thread dispatcher.
+/// </summary>
+public sealed class IronSourceAdsMediation : BaseAdsMediation
+{
+    private readonly ILevelPlaySdk _sdk;
+    private readonly IAdjustSdk _adjust;
+    private readonly MainThreadHandOff _mainThread = new();
+
+    // Interstitial loads asked for before initialisation; touched on the main thread only.
+    private readonly List<Action> _pendingActions = [];
+
+    private bool _isBannerLoaded;
+    private bool _isAdaptiveBanner;
+    private volatile bool _isBannerShowing;
+    private volatile bool _sdkInitialized;
+    private volatile bool _initializing;
+    private volatile ILevelPlayBannerAd? _bannerAd;
+    private ILevelPlayBannerAd? _mrecBannerAd;
+    private ILevelPlayInterstitialAd? _interstitialAd;
+
+    /// <summary>Made by the ads controller on the main thread, with the game's LevelPlay.</summary>
+    public IronSourceAdsMediation()
+    {
+        var session = PelorinSession.For(nameof(IronSourceAdsMediation));
+        _sdk = session.LevelPlay;
+        _adjust = session.Adjust;
+    }
+
+    public override bool IsInterstitialAvailable => _interstitialAd is { } ad && ad.IsAdReady();
+
+    public override bool IsRewardedAdsAvailable => _sdk.Agent.IsRewardedVideoAvailable();
+
+    public override bool IsRewardedInterstitialAvailable => false;
+
+    public override string AdPlatform => "ironSource";
+
+    public override bool IsAoaAvailable => false;
+
+    private static PelorinAppSettings Settings => PelorinAppSettingsLoader.AppSettings;
+
+    public override void Init()
+    {
+        var agent = _sdk.Agent;
+        agent.SetConsent(true);
+        agent.ShouldTrackNetworkState(true);
+
+        var events = _sdk.Events;
+        events.OnRewardedVideoAdClosed += _ => InvokeOnRewardedClosed();
+        events.OnRewardedVideoAdShowFailed += (_, _) => InvokeOnRewardedDisplayFailed();
+        events.OnRewardedVideoAdAvailable += info =>
+        {
+            _loadedRewardedAdValue = info.Revenue ?? 0;
+            _loadedRewardedNetworkName = info.AdNetwork;
+            InvokeOnRewardedLoaded(info.AdNetwork);
+        };
+        events.OnRewardedVideoAdUnavailable += () => _loadedRewardedNetworkName = "none";
+        events.OnRewardedVideoAdRewarded += (_, _) =>
+        {
+            LogRewardedShowSuccessEvent();
+            InvokeOnRewardedSuccess();
+        };
+        events.OnImpressionDataReady += ImpressionDataReadyEvent;
+        // The queued loads run on the main thread, where LoadInterstitial adds to the same list:
+        // run from the SDK's thread, a load asked for meanwhile could be added after the run
+        // and never sent.
+        events.OnSdkInitializationCompleted += () => _mainThread.Run(RunPendingActions);
+
+        if (Settings.AdaptiveBannerEnabled) _isAdaptiveBanner = true;
+        agent.SetPauseGame(true);
+
+        _sdk.OnInitSuccess += _ =>
+        {
+            _initializing = false;
+            _sdkInitialized = true;
+        };
+        _sdk.OnInitFailed += _ => _initializing = false;
+        InitLevelPlay();
+    }
+
+    public override void InitInterstitial()
+    {
+    }
+
+    public override void LoadInterstitial()
+    {
+        if (_sdkInitialized)
+        {
+            InternalLoadInterstitial();
+            return;
+        }
+        _pendingActions.Add(InternalLoadInterstitial);
+        if (!_initializing) InitLevelPlay();
+    }
+
+    public override void ShowInterstitial(string placement)
+    {
+        _currentInterPlacement = placement;
+        if (_interstitialAd is { } ad)
+        {
+            ad.ShowAd(placement);
+            return;
+        }
+        // Nothing was ever loaded: report it as a failed show rather than fail on a missing object.
+        PDebug.LogWarning("LevelPlay: an interstitial show was asked for before any load");
+        InvokeOnInterstitialDisplayFailed();
+    }
+
+    public override void InitRewardedAds()
+    {
+    }
+
+    /// <summary>Does nothing: the SDK loads rewarded videos by itself.</summary>
+    public override void LoadRewardedAds()
+    {
+    }
+
+    public override void ShowRewardedAds(string placement)
+    {
+        _currentRewardedPlacement = placement;
+        _sdk.Agent.ShowRewardedVideo(placement);
+    }
+
+    public override void ShowBanner(BannerPosition position)
+    {
+        _isBannerShowing = true;
+        if (!_isBannerLoaded)
+        {
+            LoadBanner(position);
+        }
+        else if (position != _currentBannerPosition)
+        {
+            _bannerAd?.DestroyAd();
+            _bannerAd = null;
+            _mainThread.Enqueue(LoadBannerDelay(position));
+        }
+        else
+        {
+            _bannerAd?.ShowAd();
+        }
+        _currentBannerPosition = position;
+    }
+
+    /// <summary>LevelPlay has no collapsible banner: the flag is ignored.</summary>
+    public override void ShowBanner(BannerPosition position, bool needReload) => ShowBanner(position);
+
+    public override void HideBanner()
+    {
+        _isBannerShowing = false;
+        _bannerAd?.HideAd();
+    }
+
+    public override void InitAoa()
+    {
+    }
+
+    public override void LoadAoa()
+    {
+    }
+
+    public override void ShowAoa(string placement)
+    {
+    }
+
+    public override void DestroyBanner()
+    {
+        _bannerAd?.DestroyAd();
+        _bannerAd = null;
+        _isBannerLoaded = false;
+    }
+
+    public override void InitRewardedInterstitialAds()
+    {
+    }
+
+    public override void LoadRewardedInterstitial()
+    {
+    }
+
+    /// <summary>Shows a rewarded video instead.</summary>
+    public override void ShowRewardedInterstitial(string placement) => ShowRewardedAds(placement);
+
+    public override void ShowMrec(BannerPosition position)
+    {
+        if (_mrecBannerAd is { } mrec && position == _currentMrecPosition) mrec.ShowAd();
+        else LoadMrec(position);
+    }
+
+    /// <summary>LevelPlay cannot place an ad at a point: the MREC goes where the banner is.</summary>
+    public override void ShowMrec(Vector2Int position) => ShowMrec(_currentBannerPosition);
+
+    public override void HideMrec() => _mrecBannerAd?.HideAd();
+
+    private void InitLevelPlay()
+    {
+        _initializing = true;
+        _sdk.Init(Settings.AndroidIronSourceDevKey, null, [LevelPlayAdFormat.Rewarded]);
+    }
+
+    // Main thread: the queued interstitial loads, in the order they were asked for.
+    private void RunPendingActions()
+    {
+        for (var i = 0; i < _pendingActions.Count; i++) _pendingActions[i]();
+        _pendingActions.Clear();
+        _sdkInitialized = true;
+    }
+
+    private void InternalLoadInterstitial()
+    {
+        if (_interstitialAd is null)
+        {
+            var ad = _sdk.CreateInterstitialAd(Settings.IronSourceInterstitialAdUnit);
+            ad.OnAdLoaded += info =>
+            {
+                _loadedInterstitialAdValue = info.Revenue ?? 0;
+                _loadedInterstitialNetworkName = info.AdNetwork;
+                InvokeOnInterstitialLoaded(info.AdNetwork);
+            };
+            ad.OnAdLoadFailed += _ =>
+            {
+                _loadedInterstitialNetworkName = "none";
+                InvokeOnInterstitialLoadFailed();
+            };
+            ad.OnAdDisplayFailed += _ => InvokeOnInterstitialDisplayFailed();
+            ad.OnAdClosed += _ => InvokeOnInterstitialClosed();
+            _interstitialAd = ad;
+        }
+        _interstitialAd.LoadAd();
+    }
+
+    // Waits one frame, so a burst of position changes loads only the last position.
+    private IEnumerator<object?> LoadBannerDelay(BannerPosition position)
+    {
+        yield return null;
+        if (_currentBannerPosition == position) LoadBanner(position);
+    }
+
+    private void LoadBanner(BannerPosition position)
+    {
+        var agent = _sdk.Agent;
+        var height = 50f;
+        if (_isAdaptiveBanner) height = Math.Max(50f, agent.GetMaximalAdaptiveHeight(agent.GetDeviceScreenWidth()));
+        _bannerHeightInPixels = height * PlatformUtil.GetDeviceScale();
+        var size = _isAdaptiveBanner ? _sdk.CreateAdaptiveAdSize() : LevelPlayAdSize.Banner;
+        var ad = _sdk.CreateBannerAd(Settings.IronSourceBannerAdUnit, size, Anchor(position), _currentBannerPlacement,
+            displayOnLoad: true, respectSafeArea: false);
+        ad.OnAdLoadFailed += _ => InvokeOnBannerLoadFailed();
+        ad.OnAdLoaded += _ =>
+        {
+            // A banner replaced or destroyed meanwhile reports nothing.
+            if (ad != _bannerAd) return;
+            if (!_isBannerShowing) ad.HideAd();
+            InvokeOnBannerLoaded();
+        };
+        _bannerAd = ad;
+        ad.LoadAd();
+        _isBannerLoaded = true;
+    }
+
+    private void LoadMrec(BannerPosition position)
+    {
+        _mrecBannerAd?.DestroyAd();
+        var ad = _sdk.CreateBannerAd(Settings.IronSourceMrecAdUnit, LevelPlayAdSize.MediumRectangle, Anchor(position), _currentMrecPlacement,
+            displayOnLoad: true, respectSafeArea: false);
+        ad.OnAdLoaded += _ => InvokeOnMrecLoaded();
+        ad.OnAdLoadFailed += _ => InvokeOnMrecLoadFailed();
+        _mrecBannerAd = ad;
+        ad.LoadAd();
+        _currentMrecPosition = position;
+    }
+
+    private static LevelPlayBannerPosition Anchor(BannerPosition position) =>
+        position == BannerPosition.Bottom ? LevelPlayBannerPosition.BottomCenter : LevelPlayBannerPosition.TopCenter;
+
+    // The SDK's thread: a show-success event for banners and MRECs, then the revenue to
+    // attribution and to "ad_impression".
+    private void ImpressionDataReadyEvent(IronSourceImpressionData impression)
+    {
+        var amount = impression.Revenue ?? 0;
+        var kind = (impression.AdUnit ?? "").ToLowerInvariant();
+        if (IsMrecPlacement(impression.Placement)) kind = "mrec";
+        if (kind == "mrec") LogMrecShowSuccessEvent();
+        else if (kind == "banner") LogBannerShowSuccessEvent();
+
+        var revenue = new AdjustAdRevenue("ironsource_sdk")
+        {
+            AdRevenueNetwork = impression.AdNetwork,
+            AdRevenueUnit = impression.AdUnit,
+            AdRevenuePlacement = impression.Placement,
+        };
+        revenue.SetRevenue(amount, "USD");
+        _adjust.TrackAdRevenue(revenue);
+
+        FirebaseAdsRevenueLogger.LogAdsRevenueEvent(
+        [
+            new AnalyticsParameter("ad_platform", "ironSource"),
+            new AnalyticsParameter("ad_source", impression.AdNetwork ?? ""),
+            new AnalyticsParameter("ad_unit_name", impression.InstanceName ?? ""),
+            new AnalyticsParameter("ad_format", impression.AdUnit ?? ""),
+            new AnalyticsParameter("currency", "USD"),
+            new AnalyticsParameter("value", amount),
+            new AnalyticsParameter("placement", impression.Placement ?? ""),
+        ]);
+    }
+
+    /// <summary>
+    /// LevelPlay reports MREC impressions under the "banner" ad unit, so the placement tells them
+    /// apart. The long-standing test was for "nrec", which no placement of ours contains (the
+    /// default is "default_mrec"); "mrec" is what names an MREC placement, so both count.
+    /// </summary>
+    private static bool IsMrecPlacement(string? placement) =>
+        !string.IsNullOrEmpty(placement) &&
+        (placement.Contains("nrec", StringComparison.OrdinalIgnoreCase) || placement.Contains("mrec", StringComparison.OrdinalIgnoreCase));
+}
