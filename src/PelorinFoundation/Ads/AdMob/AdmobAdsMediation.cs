@@ -95,28 +95,28 @@ public sealed class AdmobAdsMediation : BaseAdsMediation, INativeOverlayMediatio
     {
         _currentInterPlacement = placement;
         if (interstitialAd is { } ad) ad.Show();
-        else NothingToShow("interstitial", InvokeOnInterstitialDisplayFailed);
+        else NothingToShow("an interstitial", InvokeOnInterstitialDisplayFailed);
     }
 
     public override void ShowRewardedAds(string placement)
     {
         _currentRewardedPlacement = placement;
         if (rewardedAd is { } ad) ad.Show(RewardedAd_OnUserEarnedReward);
-        else NothingToShow("rewarded ad", InvokeOnRewardedDisplayFailed);
+        else NothingToShow("a rewarded ad", InvokeOnRewardedDisplayFailed);
     }
 
     public override void ShowRewardedInterstitial(string placement)
     {
         _currentRewardedInterPlacement = placement;
         if (rewardedInterstitialAd is { } ad) ad.Show(RewardedInterstitialEarnRewardCallback);
-        else NothingToShow("rewarded interstitial", InvokeOnRewardedInterstitialDisplayFailed);
+        else NothingToShow("a rewarded interstitial", InvokeOnRewardedInterstitialDisplayFailed);
     }
 
     public override void ShowAoa(string placement)
     {
         _currentAoaPlacement = placement;
         if (_appOpenAd is { } ad) ad.Show();
-        else NothingToShow("app-open ad", () => _mainThread.Run(InvokeOnAoaDisplayFailed));
+        else NothingToShow("an app-open ad", () => _mainThread.Run(InvokeOnAoaDisplayFailed));
     }
 
     // Banners, MRECs and the native overlay come with the AdMob banner work; until then they do nothing.
@@ -410,7 +410,7 @@ public sealed class AdmobAdsMediation : BaseAdsMediation, INativeOverlayMediatio
     // event the show's caller waits for.
     private static void NothingToShow(string what, Action displayFailed)
     {
-        PDebug.LogWarning($"AdMob: a {what} show was asked for with none loaded");
+        PDebug.LogWarning($"AdMob: {what} show was asked for with none loaded");
         displayFailed();
     }
 }

@@ -21,7 +21,8 @@ public sealed class AdsSandboxOverlay : Component
     /// <summary>The full-screen ads' canvas sorting order: above the banners.</summary>
     public const int FullScreenSortingOrder = 30100;
 
-    private static readonly Color s_backdrop = new(0.07f, 0.08f, 0.11f, 0.97f);
+    /// <summary>The colour that covers the window behind a full-screen ad.</summary>
+    public static readonly Color Backdrop = new(0.07f, 0.08f, 0.11f);
     private static readonly Color s_bannerFill = new(0.96f, 0.96f, 0.94f);
     private static readonly Color s_ink = new(0.12f, 0.12f, 0.14f);
     private static readonly Color s_paleInk = new(0.78f, 0.8f, 0.86f);
@@ -61,7 +62,7 @@ public sealed class AdsSandboxOverlay : Component
         _close!.GameObject.SetActive(closable);
         _progress!.FillAmount = o.FullscreenSeconds <= 0 ? 1 : (float)Math.Clamp(elapsed / o.FullscreenSeconds, 0, 1);
         _countdown.Value = open.Rewarded
-            ? open.RewardGranted ? "Reward earned - close the ad" : $"Reward in {Whole(o.FullscreenSeconds - elapsed)} s" + (closable ? " (closing now gives no reward)" : "")
+            ? open.RewardGranted ? "Reward earned: close the ad" : $"Reward in {Whole(o.FullscreenSeconds - elapsed)} s" + (closable ? "\nclosing now gives no reward" : "")
             : closable ? "" : $"You can close this ad in {Whole(o.CloseButtonSeconds - elapsed)}";
     }
 
@@ -73,16 +74,16 @@ public sealed class AdsSandboxOverlay : Component
         var root = canvas.GameObject;
         var accent = Accent(s.Network);
         // The backdrop takes every press, as the ad's own screen does on a phone.
-        UIBuilder.CreateStretched(root, "Backdrop").AddImage(s_backdrop);
+        UIBuilder.CreateStretched(root, "Backdrop").AddImage(Backdrop);
         var centre = new Vector2(0.5f, 0.5f);
         var badge = UIBuilder.CreateElement(root, "Badge", new Vector2(0, 1), new Vector2(50, -50), new Vector2(150, 80), new Vector2(0, 1));
         badge.AddImage(accent, cornerRadius: 16);
         UIBuilder.CreateStretched(badge.GameObject, "Label").AddText("AD", 50, Color.White);
         var card = UIBuilder.CreateElement(root, "Card", centre, new Vector2(0, 120), new Vector2(900, 760));
         card.AddImage(accent.WithAlpha(0.22f), cornerRadius: 48);
-        Label(root, "Network", new Vector2(0, 380), 130, s.Title, Color.White);
+        Label(root, "Network", new Vector2(0, 380), 100, s.Title, Color.White);
         Label(root, "Format", new Vector2(0, 200), 84, FormatTitle(s.Format), accent.WithAlpha(1));
-        Label(root, "Placement", new Vector2(0, 40), 58, $"placement: {s.Placement}", s_paleInk);
+        Label(root, "Placement", new Vector2(0, 40), 48, s.PlacementIsAdUnit ? $"ad unit: {s.Placement}" : $"placement: {s.Placement}", s_paleInk);
         Label(root, "Sandbox note", new Vector2(0, -120), 44, "a sandbox ad: no network was reached", s_paleInk.WithAlpha(0.7f));
         var bar = UIBuilder.CreateElement(root, "Progress track", centre, new Vector2(0, -330), new Vector2(800, 26));
         bar.AddImage(Color.White.WithAlpha(0.15f), cornerRadius: 13);
@@ -90,7 +91,7 @@ public sealed class AdsSandboxOverlay : Component
         _progress = fill.AddImage(accent, cornerRadius: 13);
         _progress.FillMethod = FillMethod.Horizontal;
         _progress.FillAmount = 0;
-        _countdown = Label(root, "Countdown", new Vector2(0, -430), 52, "", Color.White);
+        _countdown = Label(root, "Countdown", new Vector2(0, -460), 48, "", Color.White);
         _close = UIBuilder.CreateButton(root, "Close", new Vector2(1, 1), new Vector2(-190, -90), new Vector2(300, 120),
             Color.White, "Close  X", 56, s_ink, cornerRadius: 60);
         _close.Clicked.AddListener(() => _sandbox.CloseFullScreen());

@@ -13,7 +13,11 @@ internal sealed class FullScreenShow
 
     public required AdFormat Format { get; init; }
 
+    /// <summary>The placement the ad was shown with; for networks whose show takes none (AdMob, Yandex), the ad unit.</summary>
     public required string Placement { get; init; }
+
+    /// <summary><see cref="Placement"/> holds the ad unit: the network's show takes no placement.</summary>
+    public bool PlacementIsAdUnit { get; init; }
 
     /// <summary>Grants a reward when watched to the end.</summary>
     public bool Rewarded { get; init; }

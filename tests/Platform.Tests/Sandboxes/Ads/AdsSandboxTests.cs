@@ -92,7 +92,7 @@ public sealed class AdsSandboxTests
         var texts = FullScreenTexts(f);
         Assert.Contains("AdMob", texts);
         Assert.Contains("Interstitial", texts);
-        Assert.Contains("placement: unit", texts);
+        Assert.Contains("ad unit: unit", texts);
         // It takes every press: the topmost element anywhere on the screen is the ad's.
         Assert.Equal(AdsSandboxOverlay.FullScreenSortingOrder, f.Engine.UI.RaycastAll(new System.Numerics.Vector2(540, 1500))[0].Canvas.SortingOrder);
         f.StepUntil(() => events.Any(e => e.What == "closed"), "the close");

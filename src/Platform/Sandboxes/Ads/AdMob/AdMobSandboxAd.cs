@@ -63,6 +63,7 @@ public sealed class AdMobSandboxAd : IAdMobInterstitialAd, IAdMobRewardedAd, IAd
             Title = "AdMob",
             Format = Format,
             Placement = AdUnitId,
+            PlacementIsAdUnit = true,
             Rewarded = rewarded,
             Opened = () =>
             {

@@ -69,6 +69,7 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
             Title = "Yandex Ads",
             Format = AdFormat.AppOpen,
             Placement = AdUnitId,
+            PlacementIsAdUnit = true,
             Opened = () => Raise(OnAdImpression, new YandexImpressionData(_network.ImpressionJson(AdUnitId, Value))),
             Closed = () => Raise(OnAdDismissed),
             Failed = why => Raise(OnAdFailedToShow, new YandexAdFailure(why, AdUnitId)),
