@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Beeline.Game.Levels;
-using Beeline.Game.Scenarios;
+using Beeline.Tools.Scenarios;
 using PelorinFoundation.Common;
 
 namespace Beeline.Desktop;

@@ -29,7 +29,6 @@ public static class BeelineGame
         GameEffects.Register(engine);
         engine.Templates.Register(LevelPlayScene.LineTemplate);
         engine.Scenes.Register(LevelPlayScene.Name, LevelPlayScene.Build);
-        engine.Scenes.Register(Editor.LevelMakerScene.Name, Editor.LevelMakerScene.Build);
         return session;
     }
 

@@ -1,5 +1,5 @@
-using Beeline.LevelTool.Checking;
 using Beeline.LevelTool.Workers;
+using Beeline.Tools.Checking;
 
 namespace Beeline.LevelTool.Tests;
 

@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Beeline.Game.Levels;
-using Beeline.LevelTool.Checking;
 using Beeline.LevelTool.Cli;
 using Beeline.LevelTool.Workers;
+using Beeline.Tools.Checking;
 
 namespace Beeline.LevelTool.Generate;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Beeline.LevelTool.Checking;
 using Beeline.LevelTool.Cli;
 using Beeline.LevelTool.Workers;
+using Beeline.Tools.Checking;
+using Beeline.Tools.Playing;
 
 namespace Beeline.LevelTool.Verify;
 
@@ -85,7 +86,7 @@ public static class VerifyCommand
     public static VerifySettings Settings(ArgList a) => new()
     {
         Seeds = (IReadOnlyList<int>?)a.Numbers("--seeds", int.MinValue + 1, int.MaxValue - 1)?.ToList() ?? [1, 2, 3],
-        WaitSeconds = a.Number("--wait", Playing.LevelPlayer.DefaultWaitSeconds, 6.5, 60),
+        WaitSeconds = a.Number("--wait", LevelPlayer.DefaultWaitSeconds, 6.5, 60),
     };
 
     private static LevelReport FromAnswer(WorkerAnswer answer, LevelFile file)
