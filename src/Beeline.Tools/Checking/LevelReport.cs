@@ -29,16 +29,22 @@ public sealed class LevelReport
     /// <summary>Seconds of real time the checks took.</summary>
     public double Seconds { get; set; }
 
+    /// <summary>Every check that ran, in order (for a list on screen; the JSON keeps the problems); empty when the level could not be played.</summary>
+    [JsonIgnore]
+    public List<CheckResult> Checks { get; } = [];
+
     public List<string> Problems { get; set; } = [];
 
     [JsonIgnore]
     public bool Passed => Problems.Count == 0;
 
+    /// <summary>The verdict in one line: how many checks passed, or why none ran.</summary>
+    [JsonIgnore]
+    public string Summary => Checks.Count == 0
+        ? $"verify of level {Level} could not run: {(Problems.Count > 0 ? Problems[0] : "no check ran")}"
+        : $"verify of level {Level}: {Checks.Count(c => c.Passed)} of {Checks.Count} checks passed" + (Passed ? "" : " \u2014 see the list");
+
     private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
-
-    /// <exception cref="JsonException">The text is not a report.</exception>
-    public static LevelReport FromJson(string text) =>
-        JsonSerializer.Deserialize<LevelReport>(text, Json) ?? throw new JsonException("empty report");
 }

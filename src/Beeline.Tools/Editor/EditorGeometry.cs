@@ -107,33 +107,4 @@ public static class EditorGeometry
         }
         return found;
     }
-
-    /// <summary>
-    /// A short line inside the visible area, as far from the dog as it can be and clear of every
-    /// item: a line that should not save the dog (used to show that a level can be lost).
-    /// </summary>
-    public static List<Vector2> TokenLine(LevelDefinition level, float length = 0.6f)
-    {
-        var best = new List<Vector2>();
-        var bestDistance = -1f;
-        var items = Items(level).Where(i => i.Kind != ItemKind.HintPoint && i.Kind != ItemKind.SafeArea).Select(i => ShapeOf(level, i)).ToList();
-        // The top of the screen holds the ink bar and the bottom the buttons; stay between.
-        for (var y = -ViewHalf.Y + 1.6f; y <= ViewHalf.Y - 2.6f; y += 0.25f)
-        {
-            for (var x = -ViewHalf.X + 0.6f; x + length <= ViewHalf.X - 0.6f; x += 0.25f)
-            {
-                var a = new Vector2(x, y);
-                var b = new Vector2(x + length, y);
-                var points = HintPath.Sample([a, b], 0.1f);
-                if (points.Any(p => items.Any(s => s.Contains(p, 0.35f)))) continue;
-                var d = Vector2.Distance((a + b) / 2, level.Dog.Position);
-                if (d > bestDistance)
-                {
-                    bestDistance = d;
-                    best = points;
-                }
-            }
-        }
-        return best;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using Beeline.Tools.Checking;
 
 namespace Beeline.Tools.Editor;
 
@@ -67,23 +68,29 @@ public sealed partial class LevelMaker
         }
     }
 
-    private void ShowReport(VerifyReport report)
+    private void ShowReport(LevelReport report)
     {
         if (_results is { IsDestroyed: false }) Engine.DestroyImmediate(_results);
         SetStatus(report.Summary, report.Passed ? Tone.Good : Tone.Bad);
-        List<string> lines = report.Error is { } e ? [$"\u2715 {e}"] : [.. report.Outcomes.Select(o => o.Line)];
-        var height = 120 + lines.Count * 52f;
+        List<string> lines = report.Checks.Count > 0 ? [.. report.Checks.Select(c => c.Line)] : [.. report.Problems.Select(p => $"\u2715 {p}")];
         var (anchor, position) = Ui.ResultsPlace();
-        var panel = UIBuilder.CreateElement(Ui.Canvas.GameObject, "Verify results", anchor, position, new Vector2(1040, height));
+        var panel = UIBuilder.CreateElement(Ui.Canvas.GameObject, "Verify results", anchor, position, new Vector2(1040, 0));
         panel.AddImage(new Color(0.08f, 0.1f, 0.16f, 0.92f), cornerRadius: 24);
         var title = UIBuilder.CreateElement(panel.GameObject, "Title", new Vector2(0, 1), new Vector2(24, -14), new Vector2(800, 56));
         title.AddText(report.Summary, 36, report.Passed ? new Color(0.6f, 1f, 0.6f) : new Color(1f, 0.65f, 0.6f), TextAnchor.MiddleLeft);
+        // A long line (a failing check with its problems) wraps; the lines below move down.
+        var top = 78f;
         for (var i = 0; i < lines.Count; i++)
         {
-            var line = UIBuilder.CreateElement(panel.GameObject, $"Line {i + 1}", new Vector2(0, 1), new Vector2(24, -78 - i * 52), new Vector2(990, 50));
+            var line = UIBuilder.CreateElement(panel.GameObject, $"Line {i + 1}", new Vector2(0, 1), new Vector2(24, -top), new Vector2(990, 50));
             var ok = lines[i].StartsWith('\u2713');
-            line.AddText(lines[i], 34, ok ? new Color(0.75f, 1f, 0.75f) : new Color(1f, 0.75f, 0.7f), TextAnchor.MiddleLeft);
+            var text = line.AddText(lines[i], 34, ok ? new Color(0.75f, 1f, 0.75f) : new Color(1f, 0.75f, 0.7f), TextAnchor.MiddleLeft);
+            text.Wrap = true;
+            var height = Math.Max(1, text.GetLines().Count) * 42f + 8f;
+            line.SizeDelta = new Vector2(990, height);
+            top += height + 2;
         }
+        panel.SizeDelta = new Vector2(1040, top + 40);
         var close = UIBuilder.CreateButton(panel.GameObject, "ButtonCloseResults", new Vector2(1, 1), new Vector2(-16, -12), new Vector2(170, 70),
             new Color(0.35f, 0.38f, 0.5f), "Close", 34, Color.White, 18);
         close.Clicked.AddListener(() => CloseResults());

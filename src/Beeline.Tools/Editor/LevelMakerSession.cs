@@ -6,6 +6,7 @@ using Beeline.Game.Progress;
 using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using Beeline.Tools.Checking;
 
 namespace Beeline.Tools.Editor;
 
@@ -15,15 +16,15 @@ namespace Beeline.Tools.Editor;
 /// play-test runs, the play scene gets a "Back to editor" button (and Escape); back in the
 /// editor the player's progress is put back as it was before the play-test, so trying a level
 /// out does not move the player's level or coins. Main thread, except the verify work, which
-/// runs on a worker and hands its report back through a queue read in <see cref="OnUpdate"/>.
+/// runs on a thread of its own (each play in an engine of its own, never this one) and hands
+/// its report back through a queue read in <see cref="OnUpdate"/>.
 /// </summary>
 public sealed class LevelMakerSession : Component
 {
     public const string ObjectName = "LevelMakerSession";
 
-    private readonly ConcurrentQueue<VerifyReport> _reports = new();
+    private readonly ConcurrentQueue<LevelReport> _reports = new();
     private IReadOnlyDictionary<string, object>? _progressBefore;
-    private CancellationTokenSource? _verifyCancel;
 
     public EditorModel? Model { get; set; }
 
@@ -36,13 +37,13 @@ public sealed class LevelMakerSession : Component
 
     public bool Verifying { get; private set; }
 
-    public VerifyReport? LastReport { get; private set; }
+    public LevelReport? LastReport { get; private set; }
 
     /// <summary>A report arrived that the editor has not shown yet (it may have come in during a play-test).</summary>
     public bool HasUnseenReport { get; private set; }
 
     /// <summary>The report not shown yet, once; null when there is none.</summary>
-    public VerifyReport? TakeUnseenReport()
+    public LevelReport? TakeUnseenReport()
     {
         if (!HasUnseenReport) return null;
         HasUnseenReport = false;
@@ -85,37 +86,32 @@ public sealed class LevelMakerSession : Component
             message = "verify is already running; its result shows when it is done";
             return false;
         }
-        var runner = VerifyProcess.Find(out message);
-        if (runner is null) return false;
         var copy = LevelCopy.Clone(level);
+        var settings = new VerifySettings();
         Verifying = true;
-        _verifyCancel = new CancellationTokenSource();
-        var cancel = _verifyCancel.Token;
-        _ = Task.Run(async () =>
+        var worker = new Thread(() =>
         {
-            VerifyReport report;
+            LevelReport report;
             try
             {
-                report = await runner.RunAsync(copy, cancel).ConfigureAwait(false);
+                report = LevelVerifier.Verify(copy, LevelFileStore.FileName(copy.Level), settings);
             }
             catch (Exception e)
             {
-                report = new VerifyReport(copy.Level, [], e.Message);
+                report = new LevelReport { Level = copy.Level, Title = copy.Title, Problems = { e.Message } };
             }
             _reports.Enqueue(report);
-        }, cancel);
-        message = $"verifying level {level.Level}\u2026 (the hint with seeds {string.Join(", ", LevelVerifier.Seeds)}, and a token line that must lose)";
+        })
+        { Name = "LevelMaker verify", IsBackground = true };
+        // Started without this engine's context: the plays make their own engines current there.
+        worker.UnsafeStart();
+        message = $"verifying level {level.Level}\u2026 (the hint with seeds {string.Join(", ", settings.Seeds)}, and a token line that must lose)";
         return true;
     }
 
     protected override void OnCreated() => Engine.SceneLoaded += SceneLoaded;
 
-    protected override void OnDestroyed()
-    {
-        Engine.SceneLoaded -= SceneLoaded;
-        _verifyCancel?.Cancel();
-        _verifyCancel?.Dispose();
-    }
+    protected override void OnDestroyed() => Engine.SceneLoaded -= SceneLoaded;
 
     protected override void OnUpdate()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beeline.Game;
+using Beeline.Game.Flow;
 using Beeline.Game.Levels;
 using Beeline.Game.Progress;
 using Beeline.Game.Scenes;
@@ -83,16 +84,58 @@ public sealed class LevelMakerSceneTests : IDisposable
     }
 
     [Fact]
-    public void Save_writes_the_level_file_and_says_where_and_verify_says_what_it_needs()
+    public void Save_writes_the_level_file_and_says_where()
     {
         Click("ButtonSave");
         var path = _session.Store!.PathOf(6);
         Assert.Contains(path, Editor.StatusText);
         Assert.Equal(6, LevelFileReader.Read(File.ReadAllText(path), "level006.json").Level);
         Assert.False(Model.IsDirty);
+    }
+
+    public static TheoryData<string, Action<LevelDefinition>, string, string> Verdicts() => new()
+    {
+        { "as shipped", _ => { }, "Verify of level 6: 8 of 8 checks passed", "\u2713 hint line, seed 1: win (" },
+        {
+            "the hint far from the dog", l => l.Hint.Points = [new(-4, 7), new(-3, 7)],
+            "Verify of level 6: 5 of 8 checks passed \u2014 see the list", "\u2715 hint line, seed 1: the hint line does not win (decided lose"
+        },
+        {
+            "a hive under the HUD", l => l.Hives[0].Position = new Vector2(-3, 8.5f),
+            "Verify of level 6: 7 of 8 checks passed \u2014 see the list", "\u2715 layout: hive"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Verdicts))]
+    public void Verify_plays_the_level_off_the_editor_and_lists_one_line_per_check(string what, Action<LevelDefinition> change, string summary, string line)
+    {
+        change(Model.Level);
 
         Click("ButtonVerify");
-        Assert.Contains("Verify needs Beeline.Desktop.dll", Editor.StatusText);
+        Assert.Contains("Verifying level 6", Editor.StatusText);
+        Assert.False(_engine.FindAll<Button>().Single(b => b.GameObject.Name == "ButtonVerify").Interactable);
+        var lines = WaitForResults();
+
+        Assert.Equal(summary, Editor.StatusText);
+        Assert.Equal(8, lines.Count);
+        Assert.True(lines.Any(l => l.StartsWith(line, StringComparison.Ordinal)), $"{what}:\n{string.Join("\n", lines)}");
+        // The plays ran in engines of their own: this one stayed in the editor, undecided.
+        Assert.Equal(LevelMakerScene.Name, _engine.ActiveScene.Name);
+        Assert.Equal(LevelDecision.None, GameSession.Of(_engine).Outcome.Decided);
+    }
+
+    /// <summary>Steps the editor until the verify results show (the plays run on another thread), and returns their lines.</summary>
+    private List<string> WaitForResults()
+    {
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (_engine.Find("Verify results") is null)
+        {
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(60), "verify did not finish within a minute");
+            Thread.Sleep(5);
+            _engine.StepFrames(1);
+        }
+        return _engine.FindAll<Text>().Where(t => t.GameObject.Name.StartsWith("Line ", StringComparison.Ordinal)).Select(t => t.Value).ToList();
     }
 
     [Fact]
