@@ -19,7 +19,7 @@ public static class LevelVerifier
     {
         var clock = Stopwatch.StartNew();
         var report = new LevelReport { Level = level.Level, File = file, Title = level.Title, Seeds = settings.Seeds.Count };
-        Add(report, "", new CheckResult("layout", "every piece where the screens show it; hint and tutorial as the level's number asks", StaticChecks.Check(level)));
+        Add(report, "", new CheckResult("layout", "every piece on screen, hint and tutorial as they should be", StaticChecks.Check(level)));
 
         var hint = HintPath.Sample(level.Hint.Points);
         var token = TokenLine.For(level);
@@ -53,7 +53,7 @@ public static class LevelVerifier
             $"the hint uses {report.HintPoints} points and keeps {report.Stars} star(s); level {level.Level} must allow {needed} " +
             $"(at most {(needed == 3 ? VerifySettings.ThreeStarPoints : VerifySettings.TwoStarPoints)} points)",
         ];
-        Add(report, "", new CheckResult("stars", $"the hint keeps {report.Stars} with {report.HintPoints} points; level {level.Level} must allow {needed}", starProblems));
+        Add(report, "", new CheckResult("stars", $"{report.Stars} with the hint's {report.HintPoints} points (level {level.Level} needs {needed})", starProblems));
         report.Seconds = Math.Round(clock.Elapsed.TotalSeconds, 3);
         return report;
     }
