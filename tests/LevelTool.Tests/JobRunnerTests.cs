@@ -18,10 +18,13 @@ public class JobRunnerTests
         {
             // Item 0 ends only once item 1 has, so the finishing order is not the items' order.
             if (n == 0 && !firstMayEnd.Wait(Patience)) throw new TimeoutException("item 1 never ended");
-            if (n == 1) firstMayEnd.Set();
             if (n == 3) throw new InvalidOperationException("level 3 is broken");
             return n * 10;
-        }, done => finished.Add(done.Item));
+        }, done =>
+        {
+            finished.Add(done.Item);
+            if (done.Item == 1) firstMayEnd.Set();
+        });
 
         Assert.Equal([0, 1, 2, 3, 4, 5], results.Select(r => r.Item));
         Assert.Equal([0, 10, 20, 0, 40, 50], results.Select(r => r.Result));
