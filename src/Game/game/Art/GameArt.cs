@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
@@ -13,7 +14,9 @@ namespace Beeline.Game.Art;
 /// </summary>
 public static partial class GameArt
 {
-    private static readonly Dictionary<string, Sprite> s_sized = new(StringComparer.Ordinal);
+    // One cache for every game in the process (a built picture never changes); games on several
+    // threads fill it at once, so it takes concurrent writers.
+    private static readonly ConcurrentDictionary<string, Sprite> s_sized = new(StringComparer.Ordinal);
 
     private static readonly Lazy<Sprite> s_bee = new(BuildBee);
     private static readonly Lazy<Sprite> s_wing = new(BuildWing);
@@ -35,9 +38,8 @@ public static partial class GameArt
     private static Sprite Sized(string key, Func<Sprite> build)
     {
         if (s_sized.TryGetValue(key, out var s)) return s;
-        s = build();
-        s_sized[key] = s;
-        return s;
+        // Two threads may build the same picture; both get the one stored first.
+        return s_sized.GetOrAdd(key, build());
     }
 
     private static string Key(string what, params float[] values) =>
