@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Beeline.Game;
 using Beeline.Game.Levels;
-using Beeline.Game.Scenarios;
+using Beeline.Tools.Scenarios;
 using PelorinFoundation.Common;
 
 namespace Beeline.Desktop;

@@ -2,10 +2,10 @@ using Beeline.Desktop.AdsLab;
 using Beeline.Desktop.Demo;
 using Beeline.Desktop.Gallery;
 using Beeline.Game;
-using Beeline.Game.Editor;
 using Beeline.Game.Levels;
 using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
+using Beeline.Tools.Editor;
 
 namespace Beeline.Desktop;
 
@@ -28,6 +28,7 @@ internal static class SceneCatalog
     public static void RegisterAll(Engine engine, string? levelsDir = null)
     {
         BeelineGame.Install(engine, levelsDir is null ? null : LevelLibrary.Load(levelsDir, engine.Log));
+        engine.Scenes.Register(LevelMakerScene.Name, LevelMakerScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(AdsLabScene.Name, AdsLabScene.Build);
         GalleryScenes.Register(engine);

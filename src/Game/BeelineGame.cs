@@ -31,7 +31,6 @@ public static class BeelineGame
         SoundLibrary.AddTo(engine.Audio); // the engine carries no sounds of its own
         engine.Templates.Register(LevelPlayScene.LineTemplate);
         engine.Scenes.Register(LevelPlayScene.Name, LevelPlayScene.Build);
-        engine.Scenes.Register(Editor.LevelMakerScene.Name, Editor.LevelMakerScene.Build);
         return session;
     }
 

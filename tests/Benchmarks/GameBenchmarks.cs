@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using BenchmarkDotNet.Attributes;
 using Beeline.Game;
 using Beeline.Game.Ink;
 using Beeline.Game.Levels;
-using Beeline.Game.Scenarios;
 using Beeline.Platform.Core;
+using Beeline.Tools.Scenarios;
+using BenchmarkDotNet.Attributes;
 
 namespace Beeline.Benchmarks;
 

@@ -1,6 +1,7 @@
 using Beeline.Game.Levels;
 using Beeline.LevelTool.Generate;
 using Beeline.Platform.Core;
+using Beeline.Tools.Checking;
 
 namespace Beeline.LevelTool.Tests;
 
@@ -58,9 +59,9 @@ public class GeneratorTests
     public void A_generated_level_passes_verify_and_its_hint_is_a_searched_shield()
     {
         var plan = Curriculum.Plans(1).First(p => p.Level == 13);
-        var result = LevelGenerator.Generate(plan, 1, 10, new Checking.VerifySettings());
+        var result = LevelGenerator.Generate(plan, 1, 10, new VerifySettings());
         Assert.NotNull(result.Data);
-        var report = Checking.LevelVerifier.Verify(result.Data, "level013.json", new Checking.VerifySettings());
+        var report = LevelVerifier.Verify(result.Data, "level013.json", new VerifySettings());
         Assert.True(report.Passed, string.Join("\n", report.Problems));
         Assert.False(result.Data.Hint.Visible);
         Assert.Equal(3, report.Stars);

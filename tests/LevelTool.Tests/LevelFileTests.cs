@@ -26,7 +26,7 @@ public class LevelFileTests
         folder.Write(Levels.Good(3));
         folder.WriteText("level004.json", """{ "level": 4, "dog": { "position": [0, -5] }, "hives": [], "hint": { "points": [[0, 0], [1, 0]] } }""");
         var output = new StringWriter();
-        var code = Commands.Run(["verify", "--dir", folder.Path, "--levels", "3-5", "--in-process"], output, new StringWriter());
+        var code = Commands.Run(["verify", "--dir", folder.Path, "--levels", "3-5"], output, new StringWriter());
         var text = output.ToString();
         Assert.Equal(1, code);
         Assert.Contains("  level004.json: hives: a level needs at least one hive", text);

@@ -13,20 +13,20 @@ public static class Commands
 
         Commands:
           verify     Plays every level headless with its hint line and with a token line far from
-                     the dog, in several seeds, in parallel worker processes; checks the ink for
-                     stars and the screen rules; prints a table and exits with 1 when a level fails.
+                     the dog, in several seeds, on several threads (one game per thread); checks the
+                     ink for stars and the screen rules; prints a table and exits with 1 when a
+                     level fails.
                        --dir DIR        level folder (default: content/levels of the repository
                                         around the working folder, else the copy beside the tool)
                        --levels LIST    only these levels, like 1-30,45 (default: all; then every
                                         level from 0 to 152 must be present)
                        --seeds LIST     random seeds (default 1,2,3)
-                       --jobs N         worker processes (default: one per core)
+                       --jobs N         threads (default: one per core; 1 plays one level after another)
                        --wait SECONDS   game time played after the line (default 7.5)
                        --json FILE      also write the reports as JSON
-                       --in-process     play in this process, one level after another
                        --quiet          print only the summary line
           render     Draws levels with their hint lines to PNG files (levelNNN.png) and contact
-                     sheets (sheet-FROM-TO.png), in software, in parallel worker processes.
+                     sheets (sheet-FROM-TO.png), in software, on several threads.
                        --dir DIR        level folder (as for verify)
                        --levels LIST    only these levels (default: all)
                        --out DIR        where the pictures go (default docs/levels)
@@ -37,8 +37,7 @@ public static class Commands
                        --after SECONDS  play the hint and draw the level this long after the line
                                         is finished (default: the level as it starts)
                        --seed N         seed of that play (default 1)
-                       --jobs N         worker processes (default: one per core)
-                       --in-process     draw in this process
+                       --jobs N         threads (default: one per core)
           generate   Builds levels 11 to 152 from the curriculum (terrains, features, hives and
                      bees, harder as the game goes on, each new mechanic first on an easy level),
                      searches each a hint line, keeps those that pass verify and writes them.
@@ -46,7 +45,7 @@ public static class Commands
                        --levels LIST    which levels (default 11-152; 1 to 10 are hand-made)
                        --seed N         generator seed (default 1); the same seed gives the same levels
                        --tries N        layouts drafted per level before a simpler plan is tried (default 30)
-                       --jobs N         worker processes (default: one per core)
+                       --jobs N         threads (default: one per core)
                        --dry-run        report what would be written, write nothing
                        --plans          print the curriculum's plans and stop
           hint FILE  Searches a hint line for one level file as generate does and prints the
@@ -72,12 +71,9 @@ public static class Commands
             return args[0] switch
             {
                 "verify" => VerifyCommand.Run(rest, output, errors),
-                VerifyCommand.WorkerCommand => VerifyCommand.RunWorker(rest, Console.In, output),
                 "render" => Render.RenderCommand.Run(rest, output, errors),
                 "hint" => Generate.HintCommand.Run(rest, output, errors),
                 "generate" => Generate.GenerateCommand.Run(rest, output, errors),
-                Generate.GenerateCommand.WorkerCommand => Generate.GenerateCommand.RunWorker(rest, Console.In, output),
-                Render.RenderCommand.WorkerCommand => Render.RenderCommand.RunWorker(rest, Console.In, output),
                 _ => throw new UsageException($"unknown command '{args[0]}' (known: verify, render, generate, hint, help)"),
             };
         }

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Beeline.Game.Levels;
-using Beeline.Game.Scenarios;
+using Beeline.Tools.Scenarios;
 
 namespace Beeline.Game.Tests.Content;
 

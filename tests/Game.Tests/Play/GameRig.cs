@@ -3,9 +3,9 @@ using System.Text.Json.Nodes;
 using Beeline.Game.Flow;
 using Beeline.Game.Levels;
 using Beeline.Game.Runs;
-using Beeline.Game.Scenarios;
 using Beeline.Platform.Core;
 using Beeline.Platform.Physics;
+using Beeline.Tools.Scenarios;
 
 namespace Beeline.Game.Tests.Play;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Beeline.Game.Levels;
-using Beeline.LevelTool.Checking;
 using Beeline.LevelTool.Cli;
+using Beeline.Tools.Checking;
 
 namespace Beeline.LevelTool.Generate;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Beeline.Game.Levels;
-using Beeline.LevelTool.Checking;
-using Beeline.LevelTool.Playing;
+using Beeline.Tools.Checking;
+using Beeline.Tools.Playing;
 
 namespace Beeline.LevelTool.Generate;
 

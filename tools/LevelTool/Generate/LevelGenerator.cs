@@ -1,7 +1,8 @@
 using System.Globalization;
 using Beeline.Game.Levels;
-using Beeline.LevelTool.Checking;
 using Beeline.Platform.Core;
+using Beeline.Tools.Checking;
+using Beeline.Tools.Playing;
 
 namespace Beeline.LevelTool.Generate;
 
@@ -71,8 +72,8 @@ public static class LevelGenerator
                 Count(reasons, "screen rules: " + Short(problems[0]));
                 continue;
             }
-            var token = Playing.TokenLine.For(level);
-            if (!TokenSeeds.All(s => Playing.LevelPlayer.Play(level, token, s, settings.WaitSeconds, stopOnLoss: true).Lost))
+            var token = TokenLine.For(level);
+            if (!TokenSeeds.All(s => LevelPlayer.Play(level, token, s, settings.WaitSeconds, stopOnLoss: true).Lost))
             {
                 Count(reasons, "cannot be lost");
                 continue;

@@ -1,21 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
 using Beeline.LevelTool.Cli;
-using Beeline.LevelTool.Workers;
+using Beeline.LevelTool.Jobs;
 
 namespace Beeline.LevelTool.Render;
 
 /// <summary>
 /// <c>render</c>: draws each level with its hint to levelNNN.png, and contact sheets of
-/// <c>--sheet</c> levels each (sheet-001-020.png, …), in parallel worker processes.
+/// <c>--sheet</c> levels each (sheet-001-020.png, …), on several threads.
 /// </summary>
 public static class RenderCommand
 {
-    public const string WorkerCommand = "render-worker";
-
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var a = new ArgList("render", args, ["--dir", "--levels", "--out", "--size", "--sheet", "--columns", "--after", "--seed", "--jobs"], ["--sheet-only", "--in-process"]);
+        var a = new ArgList("render", args, ["--dir", "--levels", "--out", "--size", "--sheet", "--columns", "--after", "--seed", "--jobs"], ["--sheet-only"]);
         var folder = LevelFolder.Resolve(a.Value("--dir"));
         var only = a.Numbers("--levels", 0, 10_000);
         var outDir = Path.GetFullPath(a.Value("--out") ?? DefaultOut(folder));
@@ -32,21 +30,13 @@ public static class RenderCommand
 
         var pictureDir = sheetOnly ? Path.Combine(Path.GetTempPath(), $"leveltool-render-{Environment.ProcessId}") : outDir;
         Directory.CreateDirectory(pictureDir);
-        var workerArgs = new List<string> { "--out", pictureDir, "--size", $"{width}x{height}", "--seed", a.Int("--seed", 1).ToString(CultureInfo.InvariantCulture) };
-        if (a.Value("--after") is { } after) workerArgs.AddRange(["--after", after]);
+        double? after = a.Value("--after") is null ? null : a.Number("--after", 0, 0, 60);
+        var seed = a.Int("--seed", 1);
         var failed = 0;
-        if (a.Flag("--in-process"))
+        foreach (var done in JobRunner.Run(files, jobs, f => RenderOne(f, pictureDir, width, height, after, seed)))
         {
-            var worker = new ArgList(WorkerCommand, workerArgs, WorkerValueOptions, []);
-            foreach (var f in files) output.WriteLine(RenderOne(worker, f.Path));
-        }
-        else
-        {
-            foreach (var answer in WorkerPool.Run(WorkerCommand, workerArgs, files.Select(f => f.Path).ToList(), jobs, errors))
-            {
-                if (answer.Result is null) failed++;
-                output.WriteLine(answer.Result ?? $"{Path.GetFileName(answer.Item)}: {answer.Error}");
-            }
+            if (done.Failed) failed++;
+            output.WriteLine(done.Result ?? $"{done.Item.Name}: not drawn: {done.Error}");
         }
 
         if (perSheet > 0)
@@ -73,29 +63,10 @@ public static class RenderCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static readonly string[] WorkerValueOptions = ["--out", "--size", "--seed", "--after"];
-
-    /// <summary><c>render-worker</c>: draws the level files named one per line on standard input.</summary>
-    public static int RunWorker(IReadOnlyList<string> args, TextReader input, TextWriter output)
+    private static string RenderOne(LevelFile f, string folder, int width, int height, double? after, int seed)
     {
-        var a = new ArgList(WorkerCommand, args, WorkerValueOptions, []);
-        while (input.ReadLine() is { } path)
-        {
-            if (path.Length == 0) continue;
-            output.WriteLine(WorkerPool.ResultMarker + RenderOne(a, path));
-            output.Flush();
-        }
-        return 0;
-    }
-
-    private static string RenderOne(ArgList a, string path)
-    {
-        var f = LevelFolder.Read(path);
-        if (f.Level is null) return $"{f.Name}: not drawn: {f.Error}";
-        var (w, h) = Size(a.Value("--size")!);
-        double? after = a.Value("--after") is null ? null : a.Number("--after", 0, 0, 60);
-        var picture = LevelPicture.Draw(f.Level, w, h, after, a.Int("--seed", 1));
-        var target = Path.Combine(a.Value("--out")!, Path.ChangeExtension(f.Name, ".png"));
+        var picture = LevelPicture.Draw(f.Level!, width, height, after, seed);
+        var target = Path.Combine(folder, Path.ChangeExtension(f.Name, ".png"));
         PngFile.Write(target, picture);
         return target;
     }

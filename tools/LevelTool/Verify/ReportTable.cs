@@ -1,5 +1,5 @@
 using System.Globalization;
-using Beeline.LevelTool.Checking;
+using Beeline.Tools.Checking;
 
 namespace Beeline.LevelTool.Verify;
 

@@ -1,0 +1,228 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Beeline.Game.Countdown;
+using Beeline.Game.Dog;
+using Beeline.Game.Drawing;
+using Beeline.Game.Flow;
+using Beeline.Game.Ink;
+using Beeline.Game.Levels;
+using Beeline.Game.Runs;
+using Beeline.Game.Scenes;
+using Beeline.Platform.Core;
+using Beeline.Platform.UI;
+
+namespace Beeline.Tools.Scenarios;
+
+/// <summary>
+/// Runs the game without a window on the manual clock at 60 frames a second, following a
+/// script, and returns the trace. The same script, seed and levels give the same trace.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    /// <summary>Longest real time a game-time wait may take while the game is frozen, in seconds.</summary>
+    private const double FrozenWaitCap = 600;
+
+    private readonly ScenarioScript _script;
+    private readonly string? _dataFolder;
+    private readonly LevelLibrary? _levels;
+
+    public ScenarioRunner(ScenarioScript script, string? dataFolder = null, LevelLibrary? levels = null)
+    {
+        _script = script;
+        _dataFolder = dataFolder;
+        _levels = levels;
+    }
+
+    /// <summary>Called with the new engine before the game is installed (the executable binds the services here, once per process).</summary>
+    public Action<Engine>? EngineCreated { get; init; }
+
+    /// <summary>The engine of the last run, for tests that look further.</summary>
+    public Engine? Engine { get; private set; }
+
+    /// <exception cref="ScenarioException">A step cannot be carried out.</exception>
+    public JsonObject Run()
+    {
+        TraceRecorder? trace = null;
+        var run = LevelRun.Open(_script.Level, _levels, new LevelRunOptions
+        {
+            Seed = _script.Seed,
+            ScreenWidth = _script.ScreenWidth,
+            ScreenHeight = _script.ScreenHeight,
+            ScreenDpi = _script.ScreenDpi,
+            DataFolder = _dataFolder,
+            // A script's level becomes the stored level index, as its format says.
+            StoreLevelIndex = true,
+            EngineCreated = engine =>
+            {
+                Engine = engine;
+                ApplyPrefs(engine);
+                EngineCreated?.Invoke(engine);
+            },
+            GameInstalled = r => trace = new TraceRecorder(r.Session),
+        });
+        using (trace)
+        {
+            // One frame so the level has started (its components ran their start) before the first step.
+            run.Engine.StepFrames(1, FrameSeconds);
+            foreach (var step in _script.Steps) RunStep(run.Engine, trace!, step);
+            return new JsonObject
+            {
+                ["events"] = trace!.Events,
+                ["prefs"] = Prefs(run.Engine),
+                ["level"] = LevelState(run),
+            };
+        }
+    }
+
+    private void ApplyPrefs(Engine engine)
+    {
+        foreach (var (key, node) in _script.Prefs)
+        {
+            switch (node)
+            {
+                case JsonValue v when v.TryGetValue<int>(out var i): engine.Preferences.SetInt(key, i); break;
+                case JsonValue v when v.TryGetValue<double>(out var d): engine.Preferences.SetFloat(key, (float)d); break;
+                case JsonValue v when v.TryGetValue<string>(out var s): engine.Preferences.SetString(key, s); break;
+                default: throw new ScenarioException($"prefs.{key} must be a number or a text");
+            }
+        }
+    }
+
+    private static void RunStep(Engine engine, TraceRecorder trace, ScenarioStep step)
+    {
+        var what = step.Describe();
+        switch (step.Kind)
+        {
+            case "wait":
+                WaitGameTime(engine, ScenarioScript.Number(step.Value, what, 0));
+                break;
+            case "waitRealtime":
+                engine.StepSeconds(ScenarioScript.Number(step.Value, what, 0));
+                break;
+            case "draw":
+                Draw(engine, step, what);
+                break;
+            case "press":
+                engine.Input.FeedPointerDown(ScenarioScript.Point(step.Value, what));
+                engine.StepFrames(1, FrameSeconds);
+                break;
+            case "move":
+                engine.Input.FeedPointerMove(ScenarioScript.Point(step.Value, what));
+                engine.StepFrames(1, FrameSeconds);
+                break;
+            case "release":
+                engine.Input.FeedPointerUp(engine.Input.Position);
+                engine.StepFrames(1, FrameSeconds);
+                break;
+            case "click":
+                Click(engine, step.Value?.GetValue<string>() ?? throw new ScenarioException($"{what}: needs the name of a button"), what);
+                break;
+            case "trigger":
+                var name = step.Value is JsonValue tv && tv.TryGetValue<string>(out var s) ? s : null;
+                if (!Enum.TryParse<HLX_GlobalGameEvents.TriggerType>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type))
+                    throw new ScenarioException($"{what}: \"{name}\" is not one of {string.Join(", ", Enum.GetNames<HLX_GlobalGameEvents.TriggerType>())}");
+                HLX_GlobalGameEvents.TriggerMyEvent(type);
+                break;
+            case "timeScale":
+                var scale = ScenarioScript.Number(step.Value, what, 1);
+                if (scale < 0) throw new ScenarioException($"{what}: the time scale cannot be negative");
+                engine.Time.TimeScale = (float)scale;
+                break;
+            case "pause":
+                if (step.Value is not JsonValue pv || !pv.TryGetValue<bool>(out var paused))
+                    throw new ScenarioException($"{what}: needs true or false");
+                engine.SetApplicationPaused(paused);
+                break;
+            case "dump":
+                if (step.Value?.ToString() != "ui") throw new ScenarioException($"{what}: only \"ui\" can be dumped");
+                trace.Add("dump", new JsonObject { ["what"] = "ui", ["elements"] = DumpUi(engine) });
+                break;
+        }
+    }
+
+    private static void WaitGameTime(Engine engine, double seconds)
+    {
+        var end = engine.Time.Time + seconds;
+        var realStart = engine.Time.UnscaledTime;
+        while (engine.Time.Time + 1e-9 < end)
+        {
+            // A frozen game still runs its frames; the wait then lasts as long in real time.
+            if (engine.Time.TimeScale == 0 && engine.Time.UnscaledTime - realStart + 1e-9 >= Math.Min(seconds, FrozenWaitCap)) return;
+            engine.StepFrames(1, FrameSeconds);
+        }
+    }
+
+    private static void Draw(Engine engine, ScenarioStep step, string what)
+    {
+        if (step.Value is not JsonArray points || points.Count == 0) throw new ScenarioException($"{what}: needs a list of [x, y] world points");
+        var camera = engine.MainCamera ?? throw new ScenarioException($"{what}: the scene has no camera");
+        for (var i = 0; i < points.Count; i++)
+        {
+            var screen = camera.WorldToScreen(ScenarioScript.Point(points[i], $"{what}, point {i + 1}"));
+            if (i == 0) engine.Input.FeedPointerDown(screen);
+            else engine.Input.FeedPointerMove(screen);
+            engine.StepFrames(1, FrameSeconds);
+        }
+        engine.Input.FeedPointerUp(engine.Input.Position);
+        engine.StepFrames(1, FrameSeconds);
+    }
+
+    private static void Click(Engine engine, string name, string what)
+    {
+        var button = engine.FindAll<Button>().FirstOrDefault(b => b.GameObject.Name == name)
+            ?? throw new ScenarioException($"{what}: no visible button named \"{name}\"");
+        if (!button.Interactable) throw new ScenarioException($"{what}: the button \"{name}\" cannot be clicked now");
+        var rect = button.GetComponent<RectTransform>()?.GetScreenRect()
+            ?? throw new ScenarioException($"{what}: the button \"{name}\" has no rectangle");
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        engine.Input.FeedPointerDown(centre);
+        engine.StepFrames(1, FrameSeconds);
+        engine.Input.FeedPointerUp(centre);
+        engine.StepFrames(1, FrameSeconds);
+    }
+
+    private static JsonArray DumpUi(Engine engine)
+    {
+        var list = new JsonArray();
+        foreach (var b in engine.FindAll<Button>())
+            if (b.Interactable) list.Add(b.GameObject.Name);
+        return list;
+    }
+
+    private static JsonObject Prefs(Engine engine)
+    {
+        var o = new JsonObject();
+        foreach (var (k, v) in engine.Preferences.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            o[k] = v switch
+            {
+                int i => i,
+                float f => Math.Round(f, 6),
+                _ => Convert.ToString(v, CultureInfo.InvariantCulture),
+            };
+        }
+        return o;
+    }
+
+    private static JsonObject LevelState(LevelRun run)
+    {
+        var engine = run.Engine;
+        var outcome = run.Outcome;
+        var dog = engine.FindAll<RV_DogPlayer>().FirstOrDefault();
+        return new JsonObject
+        {
+            ["number"] = outcome.Level == 0 ? null : outcome.Level,
+            ["points"] = outcome.Points,
+            ["stars"] = run.Session.ProcessingBar?.GetLevelStar(),
+            ["countdown"] = engine.FindAll<TimeProtectControl>(includeInactive: true).FirstOrDefault()?.timeCountDown,
+            ["beesReleased"] = outcome.BeesReleased,
+            ["beesAlive"] = outcome.BeesAlive,
+            ["dogAnimation"] = dog?.anim?.CurrentAnimation,
+            ["dogSkin"] = dog?.anim?.SkinName,
+            ["decided"] = outcome.DecidedText,
+        };
+    }
+}

@@ -1,4 +1,0 @@
-namespace Beeline.Game.Scenarios;
-
-/// <summary>A script that cannot be run: bad JSON, an unknown step, a step that cannot be done.</summary>
-public sealed class ScenarioException(string message) : Exception(message);

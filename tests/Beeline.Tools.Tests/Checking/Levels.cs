@@ -1,0 +1,38 @@
+using System.Numerics;
+using Beeline.Game.Levels;
+
+namespace Beeline.Tools.Tests.Checking;
+
+/// <summary>Small levels for the tests: one that passes verify, and ways to break it.</summary>
+internal static class Levels
+{
+    public const float GroundTop = -6f;
+
+    /// <summary>A dog on the ground, one hive up high, and a dome over the dog as the hint.</summary>
+    public static LevelDefinition Good(int number = 40) => new()
+    {
+        Level = number,
+        Title = "good",
+        Dog = new DogData { Position = new Vector2(0, -5.4f) },
+        Hives = [new HiveData { Position = new Vector2(-3, 5), BeeDelayAction = 0.4f, Bees = Bees(3) }],
+        Obstacles =
+        [
+            new ObstacleData { Position = new Vector2(0, -8), Size = new Vector2(16, 4), Layer = "Ground", Look = "ground" },
+            Wall(-5.6f, -5.5f, 0.8f, 1f),
+            Wall(5.6f, -5.5f, 0.8f, 1f),
+        ],
+        Hint = new HintData { Points = [new(-2.2f, -5.7f), new(-1.6f, -4.2f), new(0, -3.7f), new(1.6f, -4.2f), new(2.2f, -5.7f)] },
+    };
+
+    public static List<BeeData> Bees(int n) => Enumerable.Range(0, n).Select(_ => new BeeData()).ToList();
+
+    public static ObstacleData Wall(float x, float y, float width, float height) =>
+        new() { Position = new Vector2(x, y), Size = new Vector2(width, height), Look = "wall" };
+
+    public static LevelDefinition With(Action<LevelDefinition> change, int number = 40)
+    {
+        var level = Good(number);
+        change(level);
+        return level;
+    }
+}
