@@ -73,52 +73,140 @@ public abstract partial class BaseAdsMediation
     /// <summary>Raised when an app-open ad failed to display.</summary>
     public event Action? OnAoaDisplayFailed;
 
-    // Raising operations: each calls every subscriber in subscription order, synchronously on
-    // the calling thread, and does nothing without subscribers.
+    // Raising operations: each tells the ads observer, then calls every subscriber in
+    // subscription order, synchronously on the calling thread; nothing without subscribers.
 
-    protected void InvokeOnInterstitialClosed() => InvokeEvent(OnInterstitialClosed);
+    protected void InvokeOnInterstitialClosed()
+    {
+        TraceEvent(nameof(OnInterstitialClosed));
+        InvokeEvent(OnInterstitialClosed);
+    }
 
-    protected void InvokeOnInterstitialLoadFailed() => InvokeEvent(OnInterstitialLoadFailed);
+    protected void InvokeOnInterstitialLoadFailed()
+    {
+        TraceEvent(nameof(OnInterstitialLoadFailed));
+        InvokeEvent(OnInterstitialLoadFailed);
+    }
 
-    protected void InvokeOnInterstitialDisplayFailed() => InvokeEvent(OnInterstitialDisplayFailed);
+    protected void InvokeOnInterstitialDisplayFailed()
+    {
+        TraceEvent(nameof(OnInterstitialDisplayFailed));
+        InvokeEvent(OnInterstitialDisplayFailed);
+    }
 
-    protected void InvokeOnInterstitialLoaded(string networkName) => InvokeEvent(OnInterstitialLoaded, networkName);
+    protected void InvokeOnInterstitialLoaded(string networkName)
+    {
+        TraceEvent(nameof(OnInterstitialLoaded), networkName);
+        InvokeEvent(OnInterstitialLoaded, networkName);
+    }
 
-    protected void InvokeOnRewardedClosed() => InvokeEvent(OnRewardedClosed);
+    protected void InvokeOnRewardedClosed()
+    {
+        TraceEvent(nameof(OnRewardedClosed));
+        InvokeEvent(OnRewardedClosed);
+    }
 
-    protected void InvokeOnRewardedDisplayFailed() => InvokeEvent(OnRewardedDisplayFailed);
+    protected void InvokeOnRewardedDisplayFailed()
+    {
+        TraceEvent(nameof(OnRewardedDisplayFailed));
+        InvokeEvent(OnRewardedDisplayFailed);
+    }
 
-    protected void InvokeOnRewardedLoaded(string networkName) => InvokeEvent(OnRewardedLoaded, networkName);
+    protected void InvokeOnRewardedLoaded(string networkName)
+    {
+        TraceEvent(nameof(OnRewardedLoaded), networkName);
+        InvokeEvent(OnRewardedLoaded, networkName);
+    }
 
-    protected void InvokeOnRewardedLoadFailed() => InvokeEvent(OnRewardedLoadFailed);
+    protected void InvokeOnRewardedLoadFailed()
+    {
+        TraceEvent(nameof(OnRewardedLoadFailed));
+        InvokeEvent(OnRewardedLoadFailed);
+    }
 
-    protected void InvokeOnRewardedSuccess() => InvokeEvent(OnRewardedSuccess);
+    protected void InvokeOnRewardedSuccess()
+    {
+        TraceEvent(nameof(OnRewardedSuccess));
+        InvokeEvent(OnRewardedSuccess);
+    }
 
-    protected void InvokeOnBannerLoaded() => InvokeEvent(OnBannerLoaded);
+    protected void InvokeOnBannerLoaded()
+    {
+        TraceEvent(nameof(OnBannerLoaded));
+        InvokeEvent(OnBannerLoaded);
+    }
 
-    protected void InvokeOnBannerLoadFailed() => InvokeEvent(OnBannerLoadFailed);
+    protected void InvokeOnBannerLoadFailed()
+    {
+        TraceEvent(nameof(OnBannerLoadFailed));
+        InvokeEvent(OnBannerLoadFailed);
+    }
 
-    protected void InvokeOnMrecLoaded() => InvokeEvent(OnMrecLoaded);
+    protected void InvokeOnMrecLoaded()
+    {
+        TraceEvent(nameof(OnMrecLoaded));
+        InvokeEvent(OnMrecLoaded);
+    }
 
-    protected void InvokeOnMrecLoadFailed() => InvokeEvent(OnMrecLoadFailed);
+    protected void InvokeOnMrecLoadFailed()
+    {
+        TraceEvent(nameof(OnMrecLoadFailed));
+        InvokeEvent(OnMrecLoadFailed);
+    }
 
-    protected void InvokeOnRewardedInterstitialLoaded() => InvokeEvent(OnRewardedInterstitialLoaded);
+    protected void InvokeOnRewardedInterstitialLoaded()
+    {
+        TraceEvent(nameof(OnRewardedInterstitialLoaded));
+        InvokeEvent(OnRewardedInterstitialLoaded);
+    }
 
-    protected void InvokeOnRewardedInterstitialLoadFailed() => InvokeEvent(OnRewardedInterstitialLoadFailed);
+    protected void InvokeOnRewardedInterstitialLoadFailed()
+    {
+        TraceEvent(nameof(OnRewardedInterstitialLoadFailed));
+        InvokeEvent(OnRewardedInterstitialLoadFailed);
+    }
 
-    protected void InvokeOnRewardedInterstitialDisplayFailed() => InvokeEvent(OnRewardedInterstitialDisplayFailed);
+    protected void InvokeOnRewardedInterstitialDisplayFailed()
+    {
+        TraceEvent(nameof(OnRewardedInterstitialDisplayFailed));
+        InvokeEvent(OnRewardedInterstitialDisplayFailed);
+    }
 
-    protected void InvokeOnRewardedInterstitialClosed() => InvokeEvent(OnRewardedInterstitialClosed);
+    protected void InvokeOnRewardedInterstitialClosed()
+    {
+        TraceEvent(nameof(OnRewardedInterstitialClosed));
+        InvokeEvent(OnRewardedInterstitialClosed);
+    }
 
-    protected void InvokeOnRewardedInterstitialSuccess() => InvokeEvent(OnRewardedInterstitialSuccess);
+    protected void InvokeOnRewardedInterstitialSuccess()
+    {
+        TraceEvent(nameof(OnRewardedInterstitialSuccess));
+        InvokeEvent(OnRewardedInterstitialSuccess);
+    }
 
-    protected void InvokeOnAoaLoaded() => InvokeEvent(OnAoaLoaded);
+    protected void InvokeOnAoaLoaded()
+    {
+        TraceEvent(nameof(OnAoaLoaded));
+        InvokeEvent(OnAoaLoaded);
+    }
 
-    protected void InvokeOnAoaLoadFailed() => InvokeEvent(OnAoaLoadFailed);
+    protected void InvokeOnAoaLoadFailed()
+    {
+        TraceEvent(nameof(OnAoaLoadFailed));
+        InvokeEvent(OnAoaLoadFailed);
+    }
 
-    protected void InvokeOnAoaClosed() => InvokeEvent(OnAoaClosed);
+    protected void InvokeOnAoaClosed()
+    {
+        TraceEvent(nameof(OnAoaClosed));
+        InvokeEvent(OnAoaClosed);
+    }
 
-    protected void InvokeOnAoaDisplayFailed() => InvokeEvent(OnAoaDisplayFailed);
+    protected void InvokeOnAoaDisplayFailed()
+    {
+        TraceEvent(nameof(OnAoaDisplayFailed));
+        InvokeEvent(OnAoaDisplayFailed);
+    }
 
     /// <summary>
     /// Calls every subscriber of <paramref name="list"/> in subscription order. A subscriber that

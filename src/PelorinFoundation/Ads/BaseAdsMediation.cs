@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Beeline.Platform.Core;
+using PelorinFoundation.Common;
 using PelorinFoundation.Util;
 
 namespace PelorinFoundation.Ads;
@@ -44,9 +46,12 @@ public abstract partial class BaseAdsMediation : IAdsMediation
     /// <summary>The revenue of one impression of the loaded rewarded ad, in the primary network's unit.</summary>
     protected double _loadedRewardedAdValue;
 
+    private readonly PelorinSession _session;
+
     /// <summary>Reads the device scale, so it needs the services bound in this game. Main thread.</summary>
     protected BaseAdsMediation()
     {
+        _session = PelorinSession.For(GetType().Name);
         var scale = PlatformUtil.GetDeviceScale();
         _bannerHeightInPixels = 50 * scale;
         _mrecHeightInPixels = 250 * scale;
@@ -141,4 +146,9 @@ public abstract partial class BaseAdsMediation : IAdsMediation
     public abstract void ShowMrec(Vector2Int position);
 
     public abstract void HideMrec();
+
+    /// <summary>Tells the game's ads observer, if any, that an operation of this adapter was called. Adapters call it first in each operation.</summary>
+    protected void TraceCall([CallerMemberName] string operation = "") => _session.AdsObserver?.AdCall(AdPlatform, operation);
+
+    private void TraceEvent(string eventName, string? argument = null) => _session.AdsObserver?.AdEvent(AdPlatform, eventName, argument);
 }

@@ -5,6 +5,7 @@ using Beeline.Platform.Sandboxes.Ads.AdMob;
 using Beeline.Platform.Sandboxes.Ads.LevelPlay;
 using Beeline.Platform.Sandboxes.Ads.Yandex;
 using Beeline.Platform.Sandboxes.Firebase;
+using PelorinFoundation.Ads;
 using PelorinFoundation.Config;
 using PelorinFoundation.Firebase;
 using PelorinFoundation.MMP;
@@ -29,6 +30,7 @@ public sealed class PelorinSession
     private MMPManager? _mmpManager;
     private PelorinAppSettings? _appSettings;
     private AdsSandbox? _ads;
+    private volatile IAdsObserver? _adsObserver;
 
     internal PelorinSession(Engine engine, IFirebaseSdk firebase, IAdjustSdk adjust, AdsSandbox? ads)
     {
@@ -59,6 +61,13 @@ public sealed class PelorinSession
                 throw new InvalidOperationException("the ad-network sandboxes are made on the main thread: create the ad adapters there");
             lock (_gate) return _ads ??= new AdsSandbox(new AdsSandboxOptions(), Engine);
         }
+    }
+
+    /// <summary>Watches every call into this game's ad adapters and every event they raise; null for none. Any thread.</summary>
+    public IAdsObserver? AdsObserver
+    {
+        get => _adsObserver;
+        set => _adsObserver = value;
     }
 
     /// <summary>AdMob as the services reach it.</summary>

@@ -60,39 +60,61 @@ public sealed class AdmobAdsMediation : BaseAdsMediation, INativeOverlayMediatio
 
     private static string RewardedInterstitialAdUnitId => Settings.AdmobRewardedInterstitialAdUnitId;
 
-    public override void Init() => _sdk.Initialize(_ => _mainThread.Run(InitAdsFormats));
+    public override void Init()
+    {
+        TraceCall();
+        _sdk.Initialize(_ => _mainThread.Run(InitAdsFormats));
+    }
 
     public override void InitInterstitial()
     {
+        TraceCall();
     }
 
     public override void InitRewardedAds()
     {
+        TraceCall();
     }
 
     public override void InitRewardedInterstitialAds()
     {
+        TraceCall();
     }
 
     public override void InitAoa()
     {
+        TraceCall();
     }
 
-    public override void LoadInterstitial() => RunWhenInitialized(DoLoadingInterstitial);
+    public override void LoadInterstitial()
+    {
+        TraceCall();
+        RunWhenInitialized(DoLoadingInterstitial);
+    }
 
-    public override void LoadRewardedAds() => RunWhenInitialized(DoLoadingRewardedAds);
+    public override void LoadRewardedAds()
+    {
+        TraceCall();
+        RunWhenInitialized(DoLoadingRewardedAds);
+    }
 
-    public override void LoadAoa() => RunWhenInitialized(InternalLoadAoa);
+    public override void LoadAoa()
+    {
+        TraceCall();
+        RunWhenInitialized(InternalLoadAoa);
+    }
 
     /// <summary>Goes out at once, without waiting for initialisation.</summary>
     public override void LoadRewardedInterstitial()
     {
+        TraceCall();
         DestroyRewardedInterstitial();
         _sdk.LoadRewardedInterstitialAd(RewardedInterstitialAdUnitId, new AdMobAdRequest(), RewardedInterstitialAdLoadCallback);
     }
 
     public override void ShowInterstitial(string placement)
     {
+        TraceCall();
         _currentInterPlacement = placement;
         if (interstitialAd is { } ad) ad.Show();
         else NothingToShow("an interstitial", InvokeOnInterstitialDisplayFailed);
@@ -100,6 +122,7 @@ public sealed class AdmobAdsMediation : BaseAdsMediation, INativeOverlayMediatio
 
     public override void ShowRewardedAds(string placement)
     {
+        TraceCall();
         _currentRewardedPlacement = placement;
         if (rewardedAd is { } ad) ad.Show(RewardedAd_OnUserEarnedReward);
         else NothingToShow("a rewarded ad", InvokeOnRewardedDisplayFailed);
@@ -107,6 +130,7 @@ public sealed class AdmobAdsMediation : BaseAdsMediation, INativeOverlayMediatio
 
     public override void ShowRewardedInterstitial(string placement)
     {
+        TraceCall();
         _currentRewardedInterPlacement = placement;
         if (rewardedInterstitialAd is { } ad) ad.Show(RewardedInterstitialEarnRewardCallback);
         else NothingToShow("a rewarded interstitial", InvokeOnRewardedInterstitialDisplayFailed);
@@ -114,6 +138,7 @@ public sealed class AdmobAdsMediation : BaseAdsMediation, INativeOverlayMediatio
 
     public override void ShowAoa(string placement)
     {
+        TraceCall();
         _currentAoaPlacement = placement;
         if (_appOpenAd is { } ad) ad.Show();
         else NothingToShow("an app-open ad", () => _mainThread.Run(InvokeOnAoaDisplayFailed));
@@ -123,38 +148,47 @@ public sealed class AdmobAdsMediation : BaseAdsMediation, INativeOverlayMediatio
 
     public override void ShowBanner(BannerPosition position)
     {
+        TraceCall();
     }
 
     public override void ShowBanner(BannerPosition position, bool needReload)
     {
+        TraceCall();
     }
 
     public override void HideBanner()
     {
+        TraceCall();
     }
 
     public override void DestroyBanner()
     {
+        TraceCall();
     }
 
     public override void ShowMrec(BannerPosition position)
     {
+        TraceCall();
     }
 
     public override void ShowMrec(Vector2Int position)
     {
+        TraceCall();
     }
 
     public override void HideMrec()
     {
+        TraceCall();
     }
 
     public void HideNativeOverlay()
     {
+        TraceCall();
     }
 
     public void ShowNativeOverlay(BannerPosition position, NativeOverlaySize size, Color ctaBackgroundColor, Color ctaTextColor)
     {
+        TraceCall();
     }
 
     // Initialisation -----------------------------------------------------------------------

@@ -62,6 +62,7 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
 
     public override void Init()
     {
+        TraceCall();
         var agent = _sdk.Agent;
         agent.SetConsent(true);
         agent.ShouldTrackNetworkState(true);
@@ -101,10 +102,12 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
 
     public override void InitInterstitial()
     {
+        TraceCall();
     }
 
     public override void LoadInterstitial()
     {
+        TraceCall();
         if (_sdkInitialized)
         {
             InternalLoadInterstitial();
@@ -116,6 +119,7 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
 
     public override void ShowInterstitial(string placement)
     {
+        TraceCall();
         _currentInterPlacement = placement;
         if (_interstitialAd is { } ad)
         {
@@ -129,20 +133,35 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
 
     public override void InitRewardedAds()
     {
+        TraceCall();
     }
 
     /// <summary>Does nothing: the SDK loads rewarded videos by itself.</summary>
     public override void LoadRewardedAds()
     {
+        TraceCall();
     }
 
     public override void ShowRewardedAds(string placement)
     {
-        _currentRewardedPlacement = placement;
-        _sdk.Agent.ShowRewardedVideo(placement);
+        TraceCall();
+        ShowRewardedVideo(placement);
     }
 
     public override void ShowBanner(BannerPosition position)
+    {
+        TraceCall();
+        ShowBannerAt(position);
+    }
+
+    /// <summary>LevelPlay has no collapsible banner: the flag is ignored.</summary>
+    public override void ShowBanner(BannerPosition position, bool needReload)
+    {
+        TraceCall();
+        ShowBannerAt(position);
+    }
+
+    private void ShowBannerAt(BannerPosition position)
     {
         _isBannerShowing = true;
         if (!_isBannerLoaded)
@@ -162,29 +181,31 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
         _currentBannerPosition = position;
     }
 
-    /// <summary>LevelPlay has no collapsible banner: the flag is ignored.</summary>
-    public override void ShowBanner(BannerPosition position, bool needReload) => ShowBanner(position);
-
     public override void HideBanner()
     {
+        TraceCall();
         _isBannerShowing = false;
         _bannerAd?.HideAd();
     }
 
     public override void InitAoa()
     {
+        TraceCall();
     }
 
     public override void LoadAoa()
     {
+        TraceCall();
     }
 
     public override void ShowAoa(string placement)
     {
+        TraceCall();
     }
 
     public override void DestroyBanner()
     {
+        TraceCall();
         _bannerAd?.DestroyAd();
         _bannerAd = null;
         _isBannerLoaded = false;
@@ -192,25 +213,51 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
 
     public override void InitRewardedInterstitialAds()
     {
+        TraceCall();
     }
 
     public override void LoadRewardedInterstitial()
     {
+        TraceCall();
     }
 
     /// <summary>Shows a rewarded video instead.</summary>
-    public override void ShowRewardedInterstitial(string placement) => ShowRewardedAds(placement);
+    public override void ShowRewardedInterstitial(string placement)
+    {
+        TraceCall();
+        ShowRewardedVideo(placement);
+    }
 
     public override void ShowMrec(BannerPosition position)
+    {
+        TraceCall();
+        ShowMrecAt(position);
+    }
+
+    /// <summary>LevelPlay cannot place an ad at a point: the MREC goes where the banner is.</summary>
+    public override void ShowMrec(Vector2Int position)
+    {
+        TraceCall();
+        ShowMrecAt(_currentBannerPosition);
+    }
+
+    public override void HideMrec()
+    {
+        TraceCall();
+        _mrecBannerAd?.HideAd();
+    }
+
+    private void ShowRewardedVideo(string placement)
+    {
+        _currentRewardedPlacement = placement;
+        _sdk.Agent.ShowRewardedVideo(placement);
+    }
+
+    private void ShowMrecAt(BannerPosition position)
     {
         if (_mrecBannerAd is { } mrec && position == _currentMrecPosition) mrec.ShowAd();
         else LoadMrec(position);
     }
-
-    /// <summary>LevelPlay cannot place an ad at a point: the MREC goes where the banner is.</summary>
-    public override void ShowMrec(Vector2Int position) => ShowMrec(_currentBannerPosition);
-
-    public override void HideMrec() => _mrecBannerAd?.HideAd();
 
     private void InitLevelPlay()
     {

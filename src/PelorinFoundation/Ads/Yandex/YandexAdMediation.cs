@@ -40,6 +40,7 @@ public sealed class YandexAdMediation : BaseAdsMediation
 
     public override void InitAoa()
     {
+        TraceCall();
         var loader = _sdk.CreateAppOpenAdLoader();
         loader.OnAdLoaded += HandleAdLoaded;
         loader.OnAdFailedToLoad += HandleAdFailedToLoad;
@@ -48,6 +49,7 @@ public sealed class YandexAdMediation : BaseAdsMediation
 
     public override void LoadAoa()
     {
+        TraceCall();
         if (_appOpenAdLoader is not { } loader)
         {
             // Every load ends in a loaded or load-failed event, also one asked for too early.
@@ -60,6 +62,7 @@ public sealed class YandexAdMediation : BaseAdsMediation
 
     public override void ShowAoa(string placement)
     {
+        TraceCall();
         _currentAoaPlacement = placement;
         if (_appOpenAd is { } ad)
         {
@@ -103,70 +106,87 @@ public sealed class YandexAdMediation : BaseAdsMediation
 
     public override void Init()
     {
+        TraceCall();
     }
 
     public override void InitInterstitial()
     {
+        TraceCall();
     }
 
     public override void LoadInterstitial()
     {
+        TraceCall();
     }
 
     public override void ShowInterstitial(string placement)
     {
+        TraceCall();
     }
 
     public override void InitRewardedAds()
     {
+        TraceCall();
     }
 
     public override void LoadRewardedAds()
     {
+        TraceCall();
     }
 
     public override void ShowRewardedAds(string placement)
     {
+        TraceCall();
     }
 
     public override void ShowBanner(BannerPosition position)
     {
+        TraceCall();
     }
 
     public override void ShowBanner(BannerPosition position, bool needReload)
     {
+        TraceCall();
     }
 
     public override void HideBanner()
     {
+        TraceCall();
     }
 
     public override void DestroyBanner()
     {
+        TraceCall();
     }
 
     public override void InitRewardedInterstitialAds()
     {
+        TraceCall();
     }
 
     public override void LoadRewardedInterstitial()
     {
+        TraceCall();
     }
 
     public override void ShowRewardedInterstitial(string placement)
     {
+        TraceCall();
     }
 
     public override void ShowMrec(BannerPosition position)
     {
+        TraceCall();
     }
 
     public override void ShowMrec(Vector2Int position)
     {
+        TraceCall();
     }
 
     public override void HideMrec()
     {
+        TraceCall();
     }
 
     private void HandleAdLoaded(IYandexAppOpenAd ad)

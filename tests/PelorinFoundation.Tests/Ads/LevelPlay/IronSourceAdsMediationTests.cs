@@ -190,6 +190,52 @@ public sealed class IronSourceAdsMediationTests
         Assert.Equal(LevelPlayBannerPosition.TopCenter, h.Ads.LevelPlay.Banners[1].Position);
     }
 
+    [Fact]
+    public void The_ads_observer_sees_each_call_once_by_its_operation_name_and_each_event_as_raised()
+    {
+        using var h = new ServicesHarness();
+        var observer = new Observer();
+        h.Engine.Sessions.Find<PelorinFoundation.Common.PelorinSession>()!.AdsObserver = observer;
+        var levelPlay = Initialized(h);
+
+        levelPlay.ShowBanner(BannerPosition.Top, needReload: true);
+        levelPlay.ShowMrec(new Beeline.Platform.Core.Vector2Int(3, 4));
+        levelPlay.ShowRewardedInterstitial("bonus");
+        h.StepUntil(() => observer.Events.Contains("ironSource OnMrecLoaded"), "the MREC");
+        h.StepUntil(() => observer.Events.Contains("ironSource OnRewardedClosed"), "the rewarded video");
+
+        Assert.Equal(["ironSource Init", "ironSource ShowBanner", "ironSource ShowMrec", "ironSource ShowRewardedInterstitial"], observer.Calls);
+        Assert.Contains("ironSource OnBannerLoaded", observer.Events);
+        Assert.Equal(["ironSource OnRewardedLoaded ironSource", "ironSource OnRewardedSuccess", "ironSource OnRewardedClosed"],
+            observer.Events.Where(e => e.Contains("Rewarded", StringComparison.Ordinal)).Take(3));
+    }
+
+    private sealed class Observer : IAdsObserver
+    {
+        private readonly List<string> _calls = [];
+        private readonly List<string> _events = [];
+
+        public IReadOnlyList<string> Calls
+        {
+            get { lock (_calls) return _calls.ToArray(); }
+        }
+
+        public IReadOnlyList<string> Events
+        {
+            get { lock (_events) return _events.ToArray(); }
+        }
+
+        public void AdCall(string network, string operation)
+        {
+            lock (_calls) _calls.Add($"{network} {operation}");
+        }
+
+        public void AdEvent(string network, string eventName, string? argument)
+        {
+            lock (_events) _events.Add(argument is null ? $"{network} {eventName}" : $"{network} {eventName} {argument}");
+        }
+    }
+
     /// <summary>A LevelPlay adapter whose SDK has finished initialising.</summary>
     private static IronSourceAdsMediation Initialized(ServicesHarness h)
     {
