@@ -1,11 +1,8 @@
 using Beeline.Platform.Core;
 using Beeline.Platform.Sandboxes.Adjust;
 using Beeline.Platform.Sandboxes.Ads.LevelPlay;
-using Beeline.Platform.Sandboxes.Firebase;
-using PelorinFoundation.Analytics;
 using PelorinFoundation.Common;
 using PelorinFoundation.Config;
-using PelorinFoundation.Util;
 
 namespace PelorinFoundation.Ads.LevelPlay;
 
@@ -22,7 +19,7 @@ namespace PelorinFoundation.Ads.LevelPlay;
 /// where the handlers only set fields and raise events; the banner's delayed reload and the
 /// run of the queued interstitial loads go through the main-thread dispatcher.
 /// </summary>
-public sealed class IronSourceAdsMediation : BaseAdsMediation
+public sealed partial class IronSourceAdsMediation : BaseAdsMediation
 {
     private readonly ILevelPlaySdk _sdk;
     private readonly IAdjustSdk _adjust;
@@ -161,26 +158,6 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
         ShowBannerAt(position);
     }
 
-    private void ShowBannerAt(BannerPosition position)
-    {
-        _isBannerShowing = true;
-        if (!_isBannerLoaded)
-        {
-            LoadBanner(position);
-        }
-        else if (position != _currentBannerPosition)
-        {
-            _bannerAd?.DestroyAd();
-            _bannerAd = null;
-            _mainThread.Enqueue(LoadBannerDelay(position));
-        }
-        else
-        {
-            _bannerAd?.ShowAd();
-        }
-        _currentBannerPosition = position;
-    }
-
     public override void HideBanner()
     {
         TraceCall();
@@ -253,12 +230,6 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
         _sdk.Agent.ShowRewardedVideo(placement);
     }
 
-    private void ShowMrecAt(BannerPosition position)
-    {
-        if (_mrecBannerAd is { } mrec && position == _currentMrecPosition) mrec.ShowAd();
-        else LoadMrec(position);
-    }
-
     private void InitLevelPlay()
     {
         _initializing = true;
@@ -295,88 +266,4 @@ public sealed class IronSourceAdsMediation : BaseAdsMediation
         }
         _interstitialAd.LoadAd();
     }
-
-    // Waits one frame, so a burst of position changes loads only the last position.
-    private IEnumerator<object?> LoadBannerDelay(BannerPosition position)
-    {
-        yield return null;
-        if (_currentBannerPosition == position) LoadBanner(position);
-    }
-
-    private void LoadBanner(BannerPosition position)
-    {
-        var agent = _sdk.Agent;
-        var height = 50f;
-        if (_isAdaptiveBanner) height = Math.Max(50f, agent.GetMaximalAdaptiveHeight(agent.GetDeviceScreenWidth()));
-        _bannerHeightInPixels = height * PlatformUtil.GetDeviceScale();
-        var size = _isAdaptiveBanner ? _sdk.CreateAdaptiveAdSize() : LevelPlayAdSize.Banner;
-        var ad = _sdk.CreateBannerAd(Settings.IronSourceBannerAdUnit, size, Anchor(position), _currentBannerPlacement,
-            displayOnLoad: true, respectSafeArea: false);
-        ad.OnAdLoadFailed += _ => InvokeOnBannerLoadFailed();
-        ad.OnAdLoaded += _ =>
-        {
-            // A banner replaced or destroyed meanwhile reports nothing.
-            if (ad != _bannerAd) return;
-            if (!_isBannerShowing) ad.HideAd();
-            InvokeOnBannerLoaded();
-        };
-        _bannerAd = ad;
-        ad.LoadAd();
-        _isBannerLoaded = true;
-    }
-
-    private void LoadMrec(BannerPosition position)
-    {
-        _mrecBannerAd?.DestroyAd();
-        var ad = _sdk.CreateBannerAd(Settings.IronSourceMrecAdUnit, LevelPlayAdSize.MediumRectangle, Anchor(position), _currentMrecPlacement,
-            displayOnLoad: true, respectSafeArea: false);
-        ad.OnAdLoaded += _ => InvokeOnMrecLoaded();
-        ad.OnAdLoadFailed += _ => InvokeOnMrecLoadFailed();
-        _mrecBannerAd = ad;
-        ad.LoadAd();
-        _currentMrecPosition = position;
-    }
-
-    private static LevelPlayBannerPosition Anchor(BannerPosition position) =>
-        position == BannerPosition.Bottom ? LevelPlayBannerPosition.BottomCenter : LevelPlayBannerPosition.TopCenter;
-
-    // The SDK's thread: a show-success event for banners and MRECs, then the revenue to
-    // attribution and to "ad_impression".
-    private void ImpressionDataReadyEvent(IronSourceImpressionData impression)
-    {
-        var amount = impression.Revenue ?? 0;
-        var kind = (impression.AdUnit ?? "").ToLowerInvariant();
-        if (IsMrecPlacement(impression.Placement)) kind = "mrec";
-        if (kind == "mrec") LogMrecShowSuccessEvent();
-        else if (kind == "banner") LogBannerShowSuccessEvent();
-
-        var revenue = new AdjustAdRevenue("ironsource_sdk")
-        {
-            AdRevenueNetwork = impression.AdNetwork,
-            AdRevenueUnit = impression.AdUnit,
-            AdRevenuePlacement = impression.Placement,
-        };
-        revenue.SetRevenue(amount, "USD");
-        _adjust.TrackAdRevenue(revenue);
-
-        FirebaseAdsRevenueLogger.LogAdsRevenueEvent(
-        [
-            new AnalyticsParameter("ad_platform", "ironSource"),
-            new AnalyticsParameter("ad_source", impression.AdNetwork ?? ""),
-            new AnalyticsParameter("ad_unit_name", impression.InstanceName ?? ""),
-            new AnalyticsParameter("ad_format", impression.AdUnit ?? ""),
-            new AnalyticsParameter("currency", "USD"),
-            new AnalyticsParameter("value", amount),
-            new AnalyticsParameter("placement", impression.Placement ?? ""),
-        ]);
-    }
-
-    /// <summary>
-    /// LevelPlay reports MREC impressions under the "banner" ad unit, so the placement tells them
-    /// apart. The long-standing test was for "nrec", which no placement of ours contains (the
-    /// default is "default_mrec"); "mrec" is what names an MREC placement, so both count.
-    /// </summary>
-    private static bool IsMrecPlacement(string? placement) =>
-        !string.IsNullOrEmpty(placement) &&
-        (placement.Contains("nrec", StringComparison.OrdinalIgnoreCase) || placement.Contains("mrec", StringComparison.OrdinalIgnoreCase));
 }
