@@ -4,6 +4,7 @@ using Beeline.Platform.Sandboxes.Ads;
 using Beeline.Platform.Sandboxes.Ads.AdMob;
 using Beeline.Platform.Sandboxes.Ads.LevelPlay;
 using Beeline.Platform.Sandboxes.Ads.Yandex;
+using Beeline.Platform.Sandboxes.Consent;
 using Beeline.Platform.Sandboxes.Firebase;
 using PelorinFoundation.Ads;
 using PelorinFoundation.Config;
@@ -78,6 +79,9 @@ public sealed class PelorinSession
 
     /// <summary>Yandex Mobile Ads as the services reach it.</summary>
     public IYandexAdsSdk Yandex => Ads.Yandex;
+
+    /// <summary>The consent platform as the services reach it.</summary>
+    public IUserMessagingPlatform Consent => Ads.Consent;
 
     /// <summary>The dispatcher of this game; set when it is created. Main thread.</summary>
     internal PLRMainThreadDispatcher? Dispatcher { get; set; }

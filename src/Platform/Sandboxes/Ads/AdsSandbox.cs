@@ -2,6 +2,7 @@ using Beeline.Platform.Core;
 using Beeline.Platform.Sandboxes.Ads.AdMob;
 using Beeline.Platform.Sandboxes.Ads.LevelPlay;
 using Beeline.Platform.Sandboxes.Ads.Yandex;
+using Beeline.Platform.Sandboxes.Consent;
 
 namespace Beeline.Platform.Sandboxes.Ads;
 
@@ -37,6 +38,7 @@ public sealed partial class AdsSandbox
         AdMob = new AdMobSandbox(this);
         LevelPlay = new LevelPlaySandbox(this);
         Yandex = new YandexSandbox(this);
+        Consent = new ConsentSandbox(this);
         var o = engine.CreateObject("AdsSandbox");
         engine.DontDestroyOnLoad(o);
         o.AddComponent(new AdsSandboxOverlay(this));
@@ -51,6 +53,9 @@ public sealed partial class AdsSandbox
     public LevelPlaySandbox LevelPlay { get; }
 
     public YandexSandbox Yandex { get; }
+
+    /// <summary>The consent platform (it shares the networks' callback thread and offline switch).</summary>
+    public ConsentSandbox Consent { get; }
 
     /// <summary>Simulates a device without network: initialisations and loads fail while set. Any thread.</summary>
     public bool Offline
