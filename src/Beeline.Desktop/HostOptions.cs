@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beeline.Platform.Sandboxes;
 
 namespace Beeline.Desktop;
 
@@ -251,6 +252,12 @@ public sealed record HostOptions
             return null;
         }
         if (o.ScreenshotPath is not null && o.Frames is null) o = o with { Frames = DefaultScreenshotFrames };
+        // The sandboxes know what their options accept; ask them now, before anything opens.
+        if (SandboxCommandLine.Problem(args) is { } sandboxProblem)
+        {
+            error = sandboxProblem;
+            return null;
+        }
         return o;
     }
 

@@ -57,14 +57,16 @@ public static class PelorinRuntime
     /// <summary>
     /// Binds the package to an engine with the local Firebase and Adjust sandboxes, configured
     /// from the engine's data folder and the command line (see <see cref="FirebaseSandboxOptions"/>
-    /// and <see cref="AdjustSandboxOptions"/>). Main thread, once per engine.
+    /// and <see cref="AdjustSandboxOptions"/>). A settings file that cannot be used is ignored with a
+    /// warning in the engine log. Main thread, once per engine.
     /// </summary>
+    /// <exception cref="FormatException">A sandbox option on the command line is malformed (a host checks them first with <see cref="Beeline.Platform.Sandboxes.SandboxCommandLine.Problem"/>).</exception>
     public static PelorinSession BindWithSandboxes(Engine engine, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var folder = engine.App.PersistentDataPath;
-        var firebase = new FirebaseSandbox(FirebaseSandboxOptions.Load(folder, args), engine.Log, engine.Clock);
-        var adjust = new AdjustSandbox(AdjustSandboxOptions.Load(folder, args), engine.Log, engine.Clock);
+        var firebase = new FirebaseSandbox(FirebaseSandboxOptions.Load(folder, args, engine.Log), engine.Log, engine.Clock);
+        var adjust = new AdjustSandbox(AdjustSandboxOptions.Load(folder, args, engine.Log), engine.Log, engine.Clock);
         return Bind(engine, firebase, adjust);
     }
 
