@@ -81,7 +81,7 @@ public sealed record HostOptions
           --adjust-offline                 Simulate no network for attribution (no device id).
           --adjust-no-adid                 Never assign the attribution device id.
 
-        Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options or a bad scenario.
+        Exit codes: 0 done, 1 the window or the screenshot failed, or another copy runs on the data folder, 2 bad options or a bad scenario.
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message saying what is wrong.</summary>
