@@ -6,10 +6,15 @@ namespace Beeline.Tools.Scenarios;
 
 /// <summary>
 /// Collects what a run shows a peer: hub events, the drawing signal, scene loads, sounds,
-/// vibrations and log lines, each stamped with the frame and the game time.
+/// vibrations and log lines, each stamped with the frame and the game time. Safe from any thread:
+/// log lines also come from pool threads (a sandbox's warning, a messaging handler), and each
+/// event is stamped and appended under one lock, so it lands whole, in the order of the calls,
+/// stamped with the frame the engine was in. A line from the main thread is recorded exactly as
+/// without the lock, so a run without background lines gives the same trace.
 /// </summary>
 public sealed class TraceRecorder : IDisposable
 {
+    private readonly object _gate = new();
     private readonly GameSession _session;
     private readonly Engine _engine;
     private readonly Action<string> _hub;
@@ -39,24 +44,33 @@ public sealed class TraceRecorder : IDisposable
         _engine.Log.AddSink(_log);
     }
 
+    /// <summary>
+    /// The events so far. Read it on the main thread after <see cref="Dispose"/>, when no line
+    /// can arrive any more, or hold no reference across frames while lines may still come.
+    /// </summary>
     public JsonArray Events { get; } = [];
 
+    /// <summary>Records one event, stamped now. Any thread.</summary>
     public void Add(string kind, JsonObject fields)
     {
-        var e = new JsonObject
+        lock (_gate)
         {
-            ["frame"] = _engine.Time.FrameCount,
-            ["time"] = Math.Round(_engine.Time.Time, 4),
-            ["kind"] = kind,
-        };
-        foreach (var (k, v) in fields.ToArray())
-        {
-            fields.Remove(k);
-            e[k] = v;
+            var e = new JsonObject
+            {
+                ["frame"] = _engine.Time.FrameCount,
+                ["time"] = Math.Round(_engine.Time.Time, 4),
+                ["kind"] = kind,
+            };
+            foreach (var (k, v) in fields.ToArray())
+            {
+                fields.Remove(k);
+                e[k] = v;
+            }
+            Events.Add(e);
         }
-        Events.Add(e);
     }
 
+    /// <summary>Stops recording; once it returns no line is being added (the log lets go of a sink only between lines).</summary>
     public void Dispose()
     {
         _session.Events.Raised -= _hub;
