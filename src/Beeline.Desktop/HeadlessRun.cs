@@ -44,7 +44,7 @@ internal static class HeadlessRun
                     // The trace starts with the game, after the binding: the binding's warnings (a
                     // sandbox settings file that cannot be used) go to standard error instead.
                     engine.Log.AddSink(StartupWarning);
-                    PelorinRuntime.BindWithSandboxes(engine, args);
+                    PelorinRuntime.BindWithSandboxes(engine, args, configureAds: script.ApplySandbox);
                     engine.Log.RemoveSink(StartupWarning);
                 },
             }.Run();

@@ -1,12 +1,15 @@
 using System.Text.Json.Nodes;
 using Beeline.Game;
 using Beeline.Platform.Core;
+using PelorinFoundation.Common;
 
 namespace Beeline.Tools.Scenarios;
 
 /// <summary>
 /// Collects what a run shows a peer: hub events, the drawing signal, scene loads, sounds,
-/// vibrations and log lines, each stamped with the frame and the game time. Safe from any thread:
+/// vibrations and log lines, each stamped with the frame and the game time; with the services
+/// bound, also the ads' calls, events and shows, analytics and attribution (<see cref="AdsTrace"/>).
+/// Safe from any thread:
 /// log lines also come from pool threads (a sandbox's warning, a messaging handler), and each
 /// event is stamped and appended under one lock, so it lands whole, in the order of the calls,
 /// stamped with the frame the engine was in. A line from the main thread is recorded exactly as
@@ -22,6 +25,7 @@ public sealed class TraceRecorder : IDisposable
     private readonly Action<int> _vibrate;
     private readonly Action<Scene> _scene;
     private readonly Action<LogEntry> _log;
+    private readonly AdsTrace? _ads;
 
     public TraceRecorder(GameSession session)
     {
@@ -42,6 +46,7 @@ public sealed class TraceRecorder : IDisposable
         _engine.App.Vibrated += _vibrate;
         _engine.SceneLoaded += _scene;
         _engine.Log.AddSink(_log);
+        if (_engine.Sessions.Find<PelorinSession>() is { } services) _ads = new AdsTrace(this, _engine, services);
     }
 
     /// <summary>
@@ -73,6 +78,7 @@ public sealed class TraceRecorder : IDisposable
     /// <summary>Stops recording; once it returns no line is being added (the log lets go of a sink only between lines).</summary>
     public void Dispose()
     {
+        _ads?.Dispose();
         _session.Events.Raised -= _hub;
         _session.Drawing.Raised -= _hub;
         _session.SoundPlayed -= _sound;
