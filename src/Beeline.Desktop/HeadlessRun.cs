@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Beeline.Game;
 using Beeline.Game.Levels;
+using Beeline.Platform.Core;
 using Beeline.Tools.Scenarios;
 using PelorinFoundation.Common;
 
@@ -9,6 +10,11 @@ namespace Beeline.Desktop;
 /// <summary>Runs a scenario without a window and writes its trace; exit code 2 for a bad script.</summary>
 internal static class HeadlessRun
 {
+    private static readonly Action<LogEntry> StartupWarning = e =>
+    {
+        if (e.Level >= LogLevel.Warning) Log.StandardErrorSink(e);
+    };
+
     public static int Run(HostOptions options, IReadOnlyList<string> args)
     {
         string text;
@@ -35,7 +41,11 @@ internal static class HeadlessRun
                 EngineCreated = engine =>
                 {
                     engine.App.PackageIdentifier = GameIdentity.PackageIdentifier;
+                    // The trace starts with the game, after the binding: the binding's warnings (a
+                    // sandbox settings file that cannot be used) go to standard error instead.
+                    engine.Log.AddSink(StartupWarning);
                     PelorinRuntime.BindWithSandboxes(engine, args, configureAds: script.ApplySandbox);
+                    engine.Log.RemoveSink(StartupWarning);
                 },
             }.Run();
             File.WriteAllText(options.TracePath!, trace.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beeline.Platform.Sandboxes;
 using Beeline.Platform.Sandboxes.Ads;
 
 namespace Beeline.Desktop;
@@ -90,7 +91,7 @@ public sealed record HostOptions
           --ads-display-fails              Every ad show fails to display.
           --offline                        The ad networks see no network: initialisations and loads fail.
 
-        Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options or a bad scenario.
+        Exit codes: 0 done, 1 the window or the screenshot failed, or another copy runs on the data folder, 2 bad options or a bad scenario.
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a message saying what is wrong.</summary>
@@ -266,6 +267,12 @@ public sealed record HostOptions
             return null;
         }
         if (o.ScreenshotPath is not null && o.Frames is null) o = o with { Frames = DefaultScreenshotFrames };
+        // The sandboxes know what their options accept; ask them now, before anything opens.
+        if (SandboxCommandLine.Problem(args) is { } sandboxProblem)
+        {
+            error = sandboxProblem;
+            return null;
+        }
         return o;
     }
 

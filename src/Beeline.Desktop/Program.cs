@@ -17,7 +17,15 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
-        if (options.Headless) return HeadlessRun.Run(options, args);
-        return new DesktopHost(options, args).Run();
+        if (!DataFolder.TryHold(options, out var held, out var refusal))
+        {
+            Console.Error.WriteLine($"Beeline.Desktop: {refusal}");
+            return 1;
+        }
+        using (held)
+        {
+            if (options.Headless) return HeadlessRun.Run(options, args);
+            return new DesktopHost(options, args).Run();
+        }
     }
 }

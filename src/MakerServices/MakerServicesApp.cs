@@ -21,6 +21,9 @@ public static class MakerServicesApp
             ContentRootPath = AppContext.BaseDirectory,
         });
         if (overrides is not null) builder.Configuration.AddInMemoryCollection(overrides);
+        // A start that fails is reported once, by Run's message or the exception a test sees,
+        // not again as the host's stack trace on the console.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
 
         // Ports-only settings bind every interface; refuse them instead of guessing.
         foreach (var key in new[] { "http_ports", "https_ports" })
@@ -39,7 +42,43 @@ public static class MakerServicesApp
 
         var app = builder.Build();
         _ = app.Services.GetRequiredService<RuntimeIdsDocument>(); // a bad key or document stops the start, not the first request
+        app.Use(LoopbackGuard.RefuseForeignHosts);
         RuntimeIdsEndpoint.Map(app);
         return app;
     }
+
+    /// <summary>
+    /// Runs the service from the command line until it is stopped. A configuration it refuses, or
+    /// an address it cannot bind (in use, not permitted), is one line on <paramref name="errors"/>
+    /// and exit code 2; a clean stop is 0.
+    /// </summary>
+    public static int Run(string[] args, TextWriter errors)
+    {
+        WebApplication app;
+        try
+        {
+            app = Create(args);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OptionsValidationException)
+        {
+            errors.WriteLine($"MakerServices: {OneLine(e.Message)}");
+            return 2;
+        }
+        using (app as IDisposable)
+        {
+            try
+            {
+                app.StartAsync().GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or InvalidOperationException)
+            {
+                errors.WriteLine($"MakerServices: cannot listen on {app.Configuration["urls"] ?? DefaultUrl}: {OneLine(e.Message)}");
+                return 2;
+            }
+            app.WaitForShutdown();
+            return 0;
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

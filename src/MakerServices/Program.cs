@@ -1,3 +1,3 @@
 using Beeline.MakerServices;
 
-MakerServicesApp.Create(args).Run();
+return MakerServicesApp.Run(args, Console.Error);

@@ -12,6 +12,22 @@ public static class RuntimeIdsEndpoint
 
     public static void Map(WebApplication app) => app.MapGet(Path, Handle);
 
+    /// <summary>
+    /// A fault by its name, in any case. Enum.TryParse would also take numbers ("1") and
+    /// combinations ("slow,error", which is how a repeated ?fault= arrives), none of which is a fault.
+    /// </summary>
+    private static bool TryFaultName(string text, out FaultMode mode)
+    {
+        foreach (var name in Enum.GetNames<FaultMode>())
+        {
+            if (!string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) continue;
+            mode = Enum.Parse<FaultMode>(name);
+            return true;
+        }
+        mode = default;
+        return false;
+    }
+
     private static async Task<IResult> Handle(
         HttpContext context,
         RuntimeIdsDocument document,
@@ -19,9 +35,8 @@ public static class RuntimeIdsEndpoint
         IOptions<RuntimeIdsOptions> options,
         string? fault = null)
     {
-        FaultMode mode;
-        if (fault is null) mode = options.Value.Fault;
-        else if (!Enum.TryParse(fault, ignoreCase: true, out mode) || !Enum.IsDefined(mode))
+        var mode = options.Value.Fault;
+        if (fault is not null && !TryFaultName(fault, out mode))
             return Results.BadRequest($"unknown fault '{fault}'; one of {string.Join(", ", Enum.GetNames<FaultMode>())}");
 
         journal.Start();

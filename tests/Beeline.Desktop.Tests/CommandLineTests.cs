@@ -28,6 +28,11 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "ArtGallery.Dog/cat/fly" }, "unknown scene 'ArtGallery.Dog/cat/fly'")]
     [InlineData(new[] { "--headless", "--script", "s.json" }, "--headless needs --script FILE and --trace FILE")]
     [InlineData(new[] { "--trace", "t.json" }, "are for a --headless run")]
+    [InlineData(new[] { "--firebase-fetch", "bogus" }, "--firebase-fetch wants one of Succeed, Fail, Never, not 'bogus'")]
+    [InlineData(new[] { "--firebase-dependency-latency", "-1" }, "--firebase-dependency-latency wants a number of seconds from 0 to 3600, not '-1'")]
+    [InlineData(new[] { "--firebase-fetch-latency", "NaN" }, "--firebase-fetch-latency wants a number of seconds from 0 to 3600, not 'NaN'")]
+    [InlineData(new[] { "--adjust-adid-delay", "abc", "--scene", "Demo" }, "--adjust-adid-delay wants a number of seconds from 0 to 3600, not 'abc'")]
+    [InlineData(new[] { "--headless", "--script", "s.json", "--trace", "t.json", "--firebase-fetch=1" }, "--firebase-fetch wants one of Succeed, Fail, Never, not '1'")]
     [InlineData(new[] { "--ads-latency", "2-1" }, "--ads-latency wants seconds as A-B")]
     [InlineData(new[] { "--ads-seed" }, "--ads-seed needs a value")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)

@@ -25,6 +25,29 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("firebase-sandbox.json", """{ "fetch": "fail" """)]
+    [InlineData("adjust-sandbox.json", "")]
+    public void A_damaged_sandbox_file_in_the_data_folder_is_one_warning_and_the_game_runs(string fileName, string text)
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        var settings = Path.Combine(data, fileName);
+        File.WriteAllText(settings, text);
+        var script = Path.Combine(_folder, "s.json");
+        var trace = Path.Combine(_folder, "t.json");
+        File.WriteAllText(script, """{ "level": 1, "steps": [ { "trigger": "Win" } ] }""");
+
+        var result = DesktopProcess.Run("--headless", "--script", script, "--trace", trace, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var warning = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"[warning] ignoring '{settings}' (", warning, StringComparison.Ordinal);
+        Assert.Contains("sandbox's defaults", warning, StringComparison.Ordinal);
+        Assert.Equal("win", JsonNode.Parse(File.ReadAllText(trace))!["level"]!["decided"]!.GetValue<string>());
+        Assert.Equal(text, File.ReadAllText(settings));
+    }
+
+    [Theory]
     [InlineData("""{ "steps": [ { "jump": 1 } ] }""", "step 1: unknown step \"jump\"")]
     [InlineData("""{ "steps": [ { "wait": 1 }, { "trigger": "Explode" } ] }""", "step 2 (\"trigger\")")]
     [InlineData("""{ "steps": [ """, "not valid JSON")]

@@ -51,6 +51,11 @@ public sealed class RuntimeIdsEndpointTests : IAsyncLifetime
     [InlineData("huge", HttpStatusCode.OK, "Object")]
     [InlineData("none", HttpStatusCode.OK, "Object")]
     [InlineData("sometimes", HttpStatusCode.BadRequest, "")]
+    [InlineData("1", HttpStatusCode.BadRequest, "")]
+    [InlineData("6", HttpStatusCode.BadRequest, "")]
+    [InlineData("slow,error", HttpStatusCode.BadRequest, "")]
+    [InlineData("slow&fault=error", HttpStatusCode.BadRequest, "")]
+    [InlineData("", HttpStatusCode.BadRequest, "")]
     public async Task Faults_are_chosen_by_the_query(string fault, HttpStatusCode status, string decodesTo)
     {
         using var response = await _http.GetAsync($"{_base}{RuntimeIdsEndpoint.Path}?fault={fault}");
@@ -68,6 +73,37 @@ public sealed class RuntimeIdsEndpointTests : IAsyncLifetime
         using var doc = JsonDocument.Parse(decoded);
         Assert.Equal(decodesTo, doc.RootElement.ValueKind.ToString());
         if (fault == "huge") Assert.Equal("b-1", doc.RootElement.GetProperty("admob").GetProperty("banner").GetString());
+    }
+
+    [Theory]
+    [InlineData("localhost", true)]
+    [InlineData("LocalHost:{port}", true)]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("127.0.0.1:{port}", true)]
+    [InlineData("127.31.0.9:{port}", true)]
+    [InlineData("[::1]:{port}", true)]
+    [InlineData("[::1]", true)]
+    [InlineData("rebound.example:{port}", false)]
+    [InlineData("rebound.example", false)]
+    [InlineData("localhost.rebound.example", false)]
+    [InlineData("127.0.0.1.nip.io:{port}", false)]
+    [InlineData("[::ffff:127.0.0.1]:{port}", false)]
+    [InlineData("2130706433:{port}", false)]
+    [InlineData("0.0.0.0:{port}", false)]
+    [InlineData("192.168.1.20:{port}", false)]
+    public async Task Only_requests_whose_host_names_loopback_reach_the_endpoint(string host, bool served)
+    {
+        var journal = _app.Services.GetRequiredService<RequestJournal>();
+        using var request = new HttpRequestMessage(HttpMethod.Get, _base + RuntimeIdsEndpoint.Path);
+        request.Headers.Host = host.Replace("{port}", new Uri(_base).Port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+        using var response = await _http.SendAsync(request);
+
+        Assert.Equal(served ? HttpStatusCode.OK : HttpStatusCode.BadRequest, response.StatusCode);
+        var body = await response.Content.ReadAsStringAsync();
+        if (served) Assert.Equal(Document, XorText.Apply(body, Key));
+        else Assert.Empty(body);
+        Assert.Equal(served ? 1 : 0, journal.Started);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 
@@ -14,6 +17,7 @@ public sealed class StartupChecksTests
     [InlineData("http://example.org:5178")]
     [InlineData("https://127.0.0.1:5178")]
     [InlineData("http://127.0.0.1:5178;http://0.0.0.0:5179")]
+    [InlineData("http://[::ffff:127.0.0.1]:5178")]
     public void Addresses_other_than_loopback_are_refused(string urls)
     {
         var e = Assert.Throws<InvalidOperationException>(() => MakerServicesApp.Create(["--urls", urls]));
@@ -22,9 +26,31 @@ public sealed class StartupChecksTests
 
     [Theory]
     [InlineData("http://127.0.0.1:0")]
+    [InlineData("http://127.0.0.2:0")]
     [InlineData("http://[::1]:0")]
     [InlineData("http://localhost:0")]
     public void Loopback_addresses_are_accepted(string url) => Assert.True(LoopbackGuard.IsLoopback(url));
+
+    [Theory]
+    [InlineData("address in use", "cannot listen on http://127.0.0.1:{port}: Failed to bind to address http://127.0.0.1:{port}: address already in use.")]
+    [InlineData("http://[::ffff:127.0.0.1]:{port}", "refusing to listen on 'http://[::ffff:127.0.0.1]:{port}': that is an IPv4 address written as IPv6")]
+    [InlineData("http://0.0.0.0:{port}", "refusing to listen on 'http://0.0.0.0:{port}': the maker's services listen on loopback only")]
+    [InlineData("http://localhost:0", "cannot listen on http://localhost:0: Dynamic port binding is not supported")]
+    public void A_start_it_refuses_is_one_line_and_exit_code_2(string urls, string message)
+    {
+        // A port held by this process: the service's own process finds it taken.
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((IPEndPoint)taken.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
+        if (urls == "address in use") urls = "http://127.0.0.1:{port}";
+
+        var result = ServiceProcess.Run("--urls", urls.Replace("{port}", port, StringComparison.Ordinal));
+
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("MakerServices: " + message.Replace("{port}", port, StringComparison.Ordinal), line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
+    }
 
     [Theory]
     [InlineData("--http_ports=5178")]

@@ -9,11 +9,15 @@ namespace Beeline.Tools.Scenarios;
 /// Collects what a run shows a peer: hub events, the drawing signal, scene loads, sounds,
 /// vibrations and log lines, each stamped with the frame and the game time; with the services
 /// bound, also the ads' calls, events and shows, analytics and attribution (<see cref="AdsTrace"/>).
-/// Events may be added from any thread (the SDKs call back on their own); they keep their order
-/// of arrival.
+/// Safe from any thread:
+/// log lines also come from pool threads (a sandbox's warning, a messaging handler), and each
+/// event is stamped and appended under one lock, so it lands whole, in the order of the calls,
+/// stamped with the frame the engine was in. A line from the main thread is recorded exactly as
+/// without the lock, so a run without background lines gives the same trace.
 /// </summary>
 public sealed class TraceRecorder : IDisposable
 {
+    private readonly object _gate = new();
     private readonly GameSession _session;
     private readonly Engine _engine;
     private readonly Action<string> _hub;
@@ -45,30 +49,33 @@ public sealed class TraceRecorder : IDisposable
         if (_engine.Sessions.Find<PelorinSession>() is { } services) _ads = new AdsTrace(this, _engine, services);
     }
 
+    /// <summary>
+    /// The events so far. Read it on the main thread after <see cref="Dispose"/>, when no line
+    /// can arrive any more, or hold no reference across frames while lines may still come.
+    /// </summary>
     public JsonArray Events { get; } = [];
 
-    /// <summary>Adds one event stamped with the frame and game time now. Any thread.</summary>
+    /// <summary>Records one event, stamped now. Any thread.</summary>
     public void Add(string kind, JsonObject fields)
     {
-        lock (Events) AddLocked(kind, fields);
-    }
-
-    private void AddLocked(string kind, JsonObject fields)
-    {
-        var e = new JsonObject
+        lock (_gate)
         {
-            ["frame"] = _engine.Time.FrameCount,
-            ["time"] = Math.Round(_engine.Time.Time, 4),
-            ["kind"] = kind,
-        };
-        foreach (var (k, v) in fields.ToArray())
-        {
-            fields.Remove(k);
-            e[k] = v;
+            var e = new JsonObject
+            {
+                ["frame"] = _engine.Time.FrameCount,
+                ["time"] = Math.Round(_engine.Time.Time, 4),
+                ["kind"] = kind,
+            };
+            foreach (var (k, v) in fields.ToArray())
+            {
+                fields.Remove(k);
+                e[k] = v;
+            }
+            Events.Add(e);
         }
-        Events.Add(e);
     }
 
+    /// <summary>Stops recording; once it returns no line is being added (the log lets go of a sink only between lines).</summary>
     public void Dispose()
     {
         _ads?.Dispose();

@@ -8,11 +8,13 @@ namespace PelorinFoundation.Common;
 /// work runs in the dispatcher's per-frame handler, in enqueue order; each entry starts a routine
 /// that runs at once up to its first wait, so a plain action runs in the frame it is dequeued.
 /// Work enqueued while the queue is being run (also from inside a dispatched action) runs in the
-/// same frame. The dispatcher lives on its own object that survives scene loads.
+/// same frame. An entry that throws is logged and the ones after it still run. The dispatcher
+/// lives on its own object that survives scene loads.
 /// </summary>
 public sealed class PLRMainThreadDispatcher : Component
 {
-    // The queue is also the lock: taken for each append, and held while each dequeued entry runs.
+    // The queue is also the lock, held only to append or to take the whole queue out: entries run
+    // outside it, so one that waits for a thread which enqueues cannot deadlock with that thread.
     private readonly Queue<Action> _executionQueue = new();
     private long _enqueuedTotal;
 
@@ -102,15 +104,34 @@ public sealed class PLRMainThreadDispatcher : Component
 
     protected override void OnUpdate()
     {
-        // The count is read without the lock: only this thread takes entries out, so a non-zero
-        // count cannot drop to zero behind our back. The count is read again after every entry,
-        // so entries appended meanwhile run in this same frame.
-        while (_executionQueue.Count > 0)
+        // Batch after batch until the queue stays empty, so entries appended while a batch runs
+        // (by another thread, or by an entry itself) still run in this frame, after it, in order.
+        while (TakeBatch() is { } batch)
         {
-            lock (_executionQueue)
+            foreach (var entry in batch)
             {
-                _executionQueue.Dequeue().Invoke();
+                try
+                {
+                    entry();
+                }
+                catch (Exception e)
+                {
+                    // A routine reports its own failures; this is for what fails around it.
+                    Engine.Log.Error($"{nameof(PLRMainThreadDispatcher)}: a dispatched action failed: {e.GetType().Name}: {e.Message}");
+                }
             }
+        }
+    }
+
+    /// <summary>Everything queued so far, taken out under the lock; null when nothing is.</summary>
+    private Action[]? TakeBatch()
+    {
+        lock (_executionQueue)
+        {
+            if (_executionQueue.Count == 0) return null;
+            var batch = _executionQueue.ToArray();
+            _executionQueue.Clear();
+            return batch;
         }
     }
 

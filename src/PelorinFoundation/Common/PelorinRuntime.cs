@@ -62,16 +62,18 @@ public static class PelorinRuntime
     /// configured from the engine's data folder and the command line (see
     /// <see cref="FirebaseSandboxOptions"/>, <see cref="AdjustSandboxOptions"/> and
     /// <see cref="AdsSandboxOptions"/>). <paramref name="interactive"/> says a player is at the
-    /// window, so full-screen ads wait for their close button. Main thread, once per engine.
+    /// window, so full-screen ads wait for their close button. A settings file that cannot be used
+    /// is ignored with a warning in the engine log. Main thread, once per engine.
     /// </summary>
+    /// <exception cref="FormatException">A sandbox option on the command line is malformed (a host checks them first with <see cref="Beeline.Platform.Sandboxes.SandboxCommandLine.Problem"/>).</exception>
     /// <param name="configureAds">Lays more configuration over the ad sandboxes' before they start (a scenario's "sandbox" object).</param>
     public static PelorinSession BindWithSandboxes(Engine engine, IReadOnlyList<string> args, bool interactive = false,
         Action<AdsSandboxOptions>? configureAds = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var folder = engine.App.PersistentDataPath;
-        var firebase = new FirebaseSandbox(FirebaseSandboxOptions.Load(folder, args), engine.Log, engine.Clock);
-        var adjust = new AdjustSandbox(AdjustSandboxOptions.Load(folder, args), engine.Log, engine.Clock);
+        var firebase = new FirebaseSandbox(FirebaseSandboxOptions.Load(folder, args, engine.Log), engine.Log, engine.Clock);
+        var adjust = new AdjustSandbox(AdjustSandboxOptions.Load(folder, args, engine.Log), engine.Log, engine.Clock);
         var adsOptions = AdsSandboxOptions.Load(folder, args, engine.Log);
         if (configureAds is not null)
         {

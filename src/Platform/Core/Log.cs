@@ -24,6 +24,11 @@ public sealed class Log
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>
+    /// Adds a sink. It is called on whichever thread writes the line (pool threads too: a
+    /// sandbox's warning, a messaging handler), never two at once; a sink whose state the main
+    /// thread also touches guards it itself, as the scenario trace does.
+    /// </summary>
     public void AddSink(Action<LogEntry> sink)
     {
         lock (_gate) _sinks.Add(sink);

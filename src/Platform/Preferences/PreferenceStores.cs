@@ -83,11 +83,14 @@ public static class PreferenceStores
     private static string MoveAside(string path)
     {
         var n = 1;
-        while (File.Exists($"{path}.corrupt-{n}") || File.Exists($"{path}-wal.corrupt-{n}")) n++;
+        while (Taken($"{path}.corrupt-{n}") || Taken($"{path}-wal.corrupt-{n}")) n++;
         var aside = $"{path}.corrupt-{n}";
         File.Move(path, aside);
         if (File.Exists(path + "-wal")) File.Move(path + "-wal", $"{path}-wal.corrupt-{n}");
         File.Delete(path + "-shm");
         return aside;
     }
+
+    /// <summary>Whether anything has the name: a file (File.Exists also sees a link that leads nowhere) or a folder.</summary>
+    private static bool Taken(string path) => File.Exists(path) || Directory.Exists(path);
 }

@@ -91,6 +91,30 @@ public sealed class PLRMainThreadDispatcherTests
     }
 
     [Fact]
+    public void An_action_that_waits_for_a_thread_that_enqueues_does_not_deadlock_and_its_work_runs_in_the_same_frame()
+    {
+        using var h = new ServicesHarness();
+        var dispatcher = PLRMainThreadDispatcher.Instance;
+        var ran = new List<(string Name, long Frame)>();
+        var joined = false;
+
+        dispatcher.Enqueue(() =>
+        {
+            // As a callback that hands work over and waits for the thread that does it.
+            var worker = new Thread(() => dispatcher.Enqueue(() => ran.Add(("from the worker", h.Engine.Time.FrameCount))));
+            worker.Start();
+            joined = worker.Join(Cap);
+            ran.Add(("waiter", h.Engine.Time.FrameCount));
+        });
+        dispatcher.Enqueue(() => ran.Add(("queued after the waiter", h.Engine.Time.FrameCount)));
+        h.Engine.StepFrames(1);
+
+        Assert.True(joined, "the worker could not enqueue while a dispatched action waited for it");
+        var frame = h.Engine.Time.FrameCount;
+        Assert.Equal([("waiter", frame), ("queued after the waiter", frame), ("from the worker", frame)], ran);
+    }
+
+    [Fact]
     public void Instance_lives_on_its_own_surviving_object_and_a_second_copy_is_removed()
     {
         using var h = new ServicesHarness();

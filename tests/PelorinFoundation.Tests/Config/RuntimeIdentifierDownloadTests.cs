@@ -176,18 +176,24 @@ public sealed class RuntimeIdentifierDownloadTests(MakerServicesFixture server)
     [Theory]
     [InlineData("bad base64")]
     [InlineData("other key")]
+    [InlineData("lone surrogate")]
     public void An_unreadable_cache_counts_as_none_and_start_up_goes_on_to_the_download(string damage)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetString(PelorinConstants.PREF_DYNAMIC_IDS, damage == "bad base64"
-            ? "%%% not base64 %%%"
-            : Convert.ToBase64String(Encoding.UTF8.GetBytes(XorText.Apply(PriorDocument, "a key from an older version"))));
+        prefs.SetString(PelorinConstants.PREF_DYNAMIC_IDS, damage switch
+        {
+            "bad base64" => "%%% not base64 %%%",
+            "other key" => Convert.ToBase64String(Encoding.UTF8.GetBytes(XorText.Apply(PriorDocument, "a key from an older version"))),
+            _ => Convert.ToBase64String(Encoding.UTF8.GetBytes(XorText.Apply("""{"admob":{"banner":"\ud800"}}""", MakerServicesFixture.Key))),
+        });
+        var stored = prefs.GetString(PelorinConstants.PREF_DYNAMIC_IDS);
         using var h = Begin(FaultMode.None, prefs);
         bool? loaded = null;
 
         Assert.True(RuntimeIdentifierStartup.ApplyCacheAndCheckDue());
         Assert.Contains(h.LogTexts(LogLevel.Warning), t => t.Contains("cached ad-unit identifiers cannot be read", StringComparison.Ordinal));
         Assert.Equal("sandbox-admob-banner", PelorinAppSettingsLoader.AppSettings.AdmobBannerAdUnitId);
+        Assert.Equal(stored, PLRData.RuntimeDynamicIDs); // reading it changed nothing; only a good download replaces it
 
         var routine = RuntimeIdentifierStartup.Run(h.NewHost(), v => loaded = v);
         Assert.NotNull(routine);

@@ -148,6 +148,35 @@ public sealed class FirebaseSandboxTests : IDisposable
         var bad = Assert.Throws<FormatException>(() => FirebaseSandboxOptions.Load(null, ["--firebase-fetch", "sometimes"]));
         Assert.Contains("--firebase-fetch", bad.Message, StringComparison.Ordinal);
         File.WriteAllText(Path.Combine(_folder, FirebaseSandboxOptions.FileName), """{ "fetchMode": "fail" }""");
-        Assert.Contains(FirebaseSandboxOptions.FileName, Assert.Throws<FormatException>(() => FirebaseSandboxOptions.Load(_folder, [])).Message, StringComparison.Ordinal);
+        var ignored = FirebaseSandboxOptions.Load(_folder, [], _log);
+        Assert.Equal(FetchMode.Succeed, ignored.Fetch);
+        Assert.Contains(FirebaseSandboxOptions.FileName, Assert.Single(_warnings), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string> UnreadableRemoteValues => new()
+    {
+        { "a folder", "it is a folder, not a file" },
+        { """{ "name": "\ud800" }""", "missing low surrogate" },
+        { "[1, 2]", "must hold a JSON object" },
+        { "{ broken", "'b' is an invalid start of a property name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRemoteValues))]
+    public async Task A_remote_config_file_that_cannot_be_read_fails_the_fetch_with_a_warning_saying_why(string content, string why)
+    {
+        var file = Path.Combine(_folder, FirebaseSandboxOptions.RemoteConfigFileName);
+        if (content == "a folder") Directory.CreateDirectory(file);
+        else File.WriteAllText(file, content);
+        var rc = new FirebaseSandbox(new FirebaseSandboxOptions { DataFolder = _folder, FetchLatencySeconds = 0 }, _log, new ManualClock()).RemoteConfig;
+
+        var failure = await Assert.ThrowsAsync<FirebaseSandboxException>(() => rc.FetchAsync(TimeSpan.Zero));
+
+        Assert.Equal(LastFetchStatus.Failure, rc.Info.LastFetchStatus);
+        Assert.False(await rc.ActivateAsync());
+        var warning = Assert.Single(_warnings);
+        Assert.Contains(file, warning, StringComparison.Ordinal);
+        Assert.Contains(why, warning, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(why, failure.Message, StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -54,6 +54,29 @@ public class DamagedPreferenceFileTests
     }
 
     [Fact]
+    public void When_the_first_name_aside_is_taken_by_a_folder_the_damage_goes_to_the_next_free_name()
+    {
+        using var folder = new PrefsFolder();
+        Damage(folder, "garbage bytes");
+        var damagedBytes = File.ReadAllBytes(folder.FilePath);
+        var taken = folder.FilePath + ".corrupt-1";
+        Directory.CreateDirectory(taken);
+        File.WriteAllText(Path.Combine(taken, "keep.txt"), "mine");
+
+        folder.With(s =>
+        {
+            Assert.IsType<SqlitePreferenceStore>(s); // on disk, not in memory
+            s.SetInt("level", 4);
+        });
+
+        var warning = Assert.Single(folder.Warnings);
+        Assert.Contains("prefs.db.corrupt-2", warning.Text);
+        Assert.Equal(damagedBytes, File.ReadAllBytes(folder.FilePath + ".corrupt-2"));
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(taken, "keep.txt")));
+        folder.With(s => Assert.Equal(4, s.GetInt("level")));
+    }
+
+    [Fact]
     public void An_empty_file_is_a_new_store_not_a_damaged_one()
     {
         using var folder = new PrefsFolder();

@@ -15,7 +15,7 @@ public class KilledWriterTests
     public void Every_write_a_killed_process_reported_as_done_is_in_the_store(int killAfter)
     {
         using var folder = new PrefsFolder();
-        using var writer = StartWriter(folder.Folder);
+        using var writer = PrefsWriterProcess.Start(folder.Folder);
         var last = 0;
         try
         {
@@ -40,31 +40,6 @@ public class KilledWriterTests
             Assert.Contains(s.GetString("text"), new[] { $"v-{counter}", $"v-{counter + 1}" });
         });
         Assert.Empty(folder.Warnings);
-    }
-
-    private static Process StartWriter(string folder)
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "PrefsWriter.dll");
-        Assert.True(File.Exists(dll), $"the helper is built beside the tests: {dll}");
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(folder);
-        return Process.Start(info) ?? throw new InvalidOperationException("could not start the writer");
-    }
-
-    /// <summary>The dotnet host running these tests (the CLI sets DOTNET_HOST_PATH), else the one on the path.</summary>
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var current = Environment.ProcessPath;
-        if (current is not null && Path.GetFileNameWithoutExtension(current) == "dotnet") return current;
-        return "dotnet";
     }
 
     /// <summary>The next counter the writer printed, or null at the end of its output.</summary>

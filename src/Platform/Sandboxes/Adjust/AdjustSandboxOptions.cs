@@ -1,12 +1,15 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Beeline.Platform.Core;
 
 namespace Beeline.Platform.Sandboxes.Adjust;
 
 /// <summary>
 /// How the Adjust sandbox behaves. Built by <see cref="Load"/> from, in rising precedence: the
 /// defaults below, the file "adjust-sandbox.json" in the data folder, and the command line
-/// (<c>--adjust-adid-delay SECONDS</c>, <c>--adjust-offline</c>, <c>--adjust-no-adid</c>).
+/// (<c>--adjust-adid-delay SECONDS</c>, <c>--adjust-offline</c>, <c>--adjust-no-adid</c>). A file that
+/// cannot be used is ignored with a warning.
 /// </summary>
 public sealed class AdjustSandboxOptions
 {
@@ -31,15 +34,19 @@ public sealed class AdjustSandboxOptions
     /// <summary>The Google advertising id to answer; a fresh random one when null.</summary>
     public string? AdvertisingId { get; set; }
 
-    /// <summary>Reads the options from the data folder's file and the command line.</summary>
-    /// <exception cref="FormatException">The file or an option is malformed; the message names it.</exception>
-    public static AdjustSandboxOptions Load(string? dataFolder, IReadOnlyList<string> args)
+    /// <summary>
+    /// Reads the options from the data folder's file and the command line. A file that cannot be
+    /// used (not JSON, an unknown field, a wrong type, a delay out of range) is ignored as a
+    /// whole, with one warning to <paramref name="log"/>.
+    /// </summary>
+    /// <exception cref="FormatException">An option is malformed; the message names it and what it accepts.</exception>
+    public static AdjustSandboxOptions Load(string? dataFolder, IReadOnlyList<string> args, Log? log = null)
     {
         var o = new AdjustSandboxOptions { DataFolder = dataFolder };
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (File.Exists(file)) o.ApplyFile(file);
+            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Json, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
         }
         if (SandboxCommandLine.Seconds(args, "--adjust-adid-delay") is { } d) o.AdidDelaySeconds = d;
         if (SandboxCommandLine.Flag(args, "--adjust-offline")) o.Offline = true;
@@ -47,23 +54,17 @@ public sealed class AdjustSandboxOptions
         return o;
     }
 
-    private void ApplyFile(string file)
+    private void Apply(FileShape shape)
     {
-        FileShape shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(File.ReadAllText(file), FileShape.Json) ?? new FileShape();
-        }
-        catch (Exception e) when (e is JsonException or IOException)
-        {
-            throw new FormatException($"{file}: {e.Message}", e);
-        }
-        if (shape.AdidDelaySeconds is { } d) AdidDelaySeconds = Math.Max(0, d);
+        if (shape.AdidDelaySeconds is { } d) AdidDelaySeconds = d;
         if (shape.Offline is { } off) Offline = off;
         if (shape.NoAdid is { } no) NoAdid = no;
         if (shape.Adid is { } id) Adid = id;
         if (shape.AdvertisingId is { } gaid) AdvertisingId = gaid;
     }
+
+    private string DescribeDefaults() => string.Create(CultureInfo.InvariantCulture,
+        $"the Adjust sandbox's defaults (device id after {AdidDelaySeconds} s, online)");
 
     private sealed class FileShape
     {
@@ -74,6 +75,9 @@ public sealed class AdjustSandboxOptions
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         };
+
+        public static string? Check(FileShape f) =>
+            f.AdidDelaySeconds is { } d && !SandboxCommandLine.IsSeconds(d) ? $"adidDelaySeconds {d} is not from 0 to {SandboxCommandLine.MaxSeconds}" : null;
 
         public double? AdidDelaySeconds { get; set; }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Beeline.Platform.Core;
 
 namespace Beeline.Platform.Sandboxes.Firebase;
 
@@ -8,7 +10,8 @@ namespace Beeline.Platform.Sandboxes.Firebase;
 /// the defaults below, the file "firebase-sandbox.json" in the data folder, and the command line
 /// (<c>--firebase-dependency STATUS</c>, <c>--firebase-dependency-latency SECONDS</c>,
 /// <c>--firebase-fetch succeed|fail|never</c>, <c>--firebase-fetch-latency SECONDS</c>,
-/// <c>--remote-config FILE</c>). Latencies are real seconds.
+/// <c>--remote-config FILE</c>). Latencies are real seconds, 0 to
+/// <see cref="SandboxCommandLine.MaxSeconds"/>. A file that cannot be used is ignored with a warning.
 /// </summary>
 public sealed class FirebaseSandboxOptions
 {
@@ -39,47 +42,40 @@ public sealed class FirebaseSandboxOptions
     public string? EffectiveRemoteConfigFile =>
         RemoteConfigFile ?? (DataFolder is null ? null : Path.Combine(DataFolder, RemoteConfigFileName));
 
-    /// <summary>Reads the options from the data folder's file and the command line.</summary>
-    /// <exception cref="FormatException">The file or an option is malformed; the message names it.</exception>
-    public static FirebaseSandboxOptions Load(string? dataFolder, IReadOnlyList<string> args)
+    /// <summary>
+    /// Reads the options from the data folder's file and the command line. A file that cannot be
+    /// used (not JSON, an unknown field, a wrong type, a latency out of range) is ignored as a
+    /// whole, with one warning to <paramref name="log"/>.
+    /// </summary>
+    /// <exception cref="FormatException">An option is malformed; the message names it and what it accepts.</exception>
+    public static FirebaseSandboxOptions Load(string? dataFolder, IReadOnlyList<string> args, Log? log = null)
     {
         var o = new FirebaseSandboxOptions { DataFolder = dataFolder };
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (File.Exists(file)) o.ApplyFile(file);
+            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Json, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape, file);
         }
-        if (SandboxCommandLine.Value(args, "--firebase-dependency") is { } dep) o.DependencyStatus = ParseEnum<DependencyStatus>(dep, "--firebase-dependency");
+        if (SandboxCommandLine.Choice<DependencyStatus>(args, "--firebase-dependency") is { } dep) o.DependencyStatus = dep;
         if (SandboxCommandLine.Seconds(args, "--firebase-dependency-latency") is { } dl) o.DependencyLatencySeconds = dl;
-        if (SandboxCommandLine.Value(args, "--firebase-fetch") is { } fetch) o.Fetch = ParseEnum<FetchMode>(fetch, "--firebase-fetch");
+        if (SandboxCommandLine.Choice<FetchMode>(args, "--firebase-fetch") is { } fetch) o.Fetch = fetch;
         if (SandboxCommandLine.Seconds(args, "--firebase-fetch-latency") is { } fl) o.FetchLatencySeconds = fl;
         if (SandboxCommandLine.Value(args, "--remote-config") is { } rc) o.RemoteConfigFile = rc;
         return o;
     }
 
-    private void ApplyFile(string file)
+    private void Apply(FileShape shape, string file)
     {
-        FileShape shape;
-        try
-        {
-            shape = JsonSerializer.Deserialize<FileShape>(File.ReadAllText(file), FileShape.Json) ?? new FileShape();
-        }
-        catch (Exception e) when (e is JsonException or IOException)
-        {
-            throw new FormatException($"{file}: {e.Message}", e);
-        }
-        if (shape.DependencyStatus is { } d) DependencyStatus = d;
-        if (shape.DependencyLatencySeconds is { } dl) DependencyLatencySeconds = Math.Max(0, dl);
-        if (shape.Fetch is { } f) Fetch = f;
-        if (shape.FetchLatencySeconds is { } fl) FetchLatencySeconds = Math.Max(0, fl);
+        if (shape.DependencyStatus is { } d) DependencyStatus = Enum.Parse<DependencyStatus>(d, ignoreCase: true);
+        if (shape.DependencyLatencySeconds is { } dl) DependencyLatencySeconds = dl;
+        if (shape.Fetch is { } f) Fetch = Enum.Parse<FetchMode>(f, ignoreCase: true);
+        if (shape.FetchLatencySeconds is { } fl) FetchLatencySeconds = fl;
         if (shape.RemoteConfigFile is { } rc) RemoteConfigFile = Path.IsPathRooted(rc) ? rc : Path.Combine(Path.GetDirectoryName(file)!, rc);
         if (shape.MessagingToken is { } t) MessagingToken = t;
     }
 
-    private static T ParseEnum<T>(string text, string option) where T : struct, Enum =>
-        Enum.TryParse<T>(text, ignoreCase: true, out var v) && Enum.IsDefined(v)
-            ? v
-            : throw new FormatException($"{option} wants one of {string.Join(", ", Enum.GetNames<T>())}, not '{text}'");
+    private string DescribeDefaults() => string.Create(CultureInfo.InvariantCulture,
+        $"the Firebase sandbox's defaults (dependency check {DependencyStatus} after {DependencyLatencySeconds} s, fetch {Fetch} after {FetchLatencySeconds} s, remote values from {RemoteConfigFileName})");
 
     private sealed class FileShape
     {
@@ -89,14 +85,22 @@ public sealed class FirebaseSandboxOptions
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            Converters = { new JsonStringEnumConverter() },
         };
 
-        public DependencyStatus? DependencyStatus { get; set; }
+        // The two choices are read as text and matched to the names, so a number or a
+        // combination ("Succeed, Fail") is refused rather than taken as some other value.
+        public static string? Check(FileShape f) =>
+            f.DependencyStatus is { } d && !SandboxCommandLine.TryName<DependencyStatus>(d, out _) ? $"dependencyStatus '{d}' is not one of {SandboxCommandLine.Names<DependencyStatus>()}"
+            : f.Fetch is { } m && !SandboxCommandLine.TryName<FetchMode>(m, out _) ? $"fetch '{m}' is not one of {SandboxCommandLine.Names<FetchMode>()}"
+            : f.DependencyLatencySeconds is { } dl && !SandboxCommandLine.IsSeconds(dl) ? $"dependencyLatencySeconds {dl} is not from 0 to {SandboxCommandLine.MaxSeconds}"
+            : f.FetchLatencySeconds is { } fl && !SandboxCommandLine.IsSeconds(fl) ? $"fetchLatencySeconds {fl} is not from 0 to {SandboxCommandLine.MaxSeconds}"
+            : null;
+
+        public string? DependencyStatus { get; set; }
 
         public double? DependencyLatencySeconds { get; set; }
 
-        public FetchMode? Fetch { get; set; }
+        public string? Fetch { get; set; }
 
         public double? FetchLatencySeconds { get; set; }
 

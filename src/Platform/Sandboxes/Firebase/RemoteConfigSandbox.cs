@@ -6,7 +6,8 @@ namespace Beeline.Platform.Sandboxes.Firebase;
 /// <summary>
 /// Firebase Remote Config in the sandbox. Defaults are kept as text; a fetch waits its latency
 /// (real time), then reads the remote-config file (a JSON object of key → value; an absent file
-/// serves no values, a malformed one fails the fetch); activation makes the fetched values the
+/// serves no values; one that cannot be read or is malformed fails the fetch, with a warning
+/// that says why); activation makes the fetched values the
 /// active ones. <see cref="Fetch"/> can be switched at run time to make fetches fail or never end.
 /// Any thread; tasks complete on background threads.
 /// </summary>
@@ -90,10 +91,13 @@ public sealed class RemoteConfigSandbox : IFirebaseRemoteConfig
             {
                 values = ReadValues(_options.EffectiveRemoteConfigFile);
             }
-            catch (Exception e) when (e is JsonException or IOException or FormatException)
+            catch (Exception e)
             {
-                _log.Warning($"firebase remote config: {e.Message}");
-                throw Failure(e.Message);
+                // Whatever the file's trouble (a folder, no permission, a lone surrogate in a
+                // value), the fetch fails as a real one would, with its status and a reason.
+                var why = $"cannot read the remote values '{_options.EffectiveRemoteConfigFile}': {e.Message.ReplaceLineEndings(" ")}";
+                _log.Warning($"firebase remote config: {why}");
+                throw Failure(why);
             }
             lock (_gate)
             {
@@ -134,9 +138,11 @@ public sealed class RemoteConfigSandbox : IFirebaseRemoteConfig
     private static Dictionary<string, string> ReadValues(string? file)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (file is null || !File.Exists(file)) return values;
+        if (file is null) return values;
+        if (Directory.Exists(file)) throw new IOException("it is a folder, not a file");
+        if (!File.Exists(file)) return values;
         using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException($"{file} must hold a JSON object of key → value");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("it must hold a JSON object of key → value");
         foreach (var p in doc.RootElement.EnumerateObject())
             values[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : p.Value.GetRawText();
         return values;
