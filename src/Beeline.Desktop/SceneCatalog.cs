@@ -1,3 +1,4 @@
+using Beeline.Desktop.AdsLab;
 using Beeline.Desktop.Demo;
 using Beeline.Desktop.Gallery;
 using Beeline.Game;
@@ -15,20 +16,21 @@ internal static class SceneCatalog
     public const string DefaultScene = LevelPlayScene.Name;
 
     /// <summary>Every scene <see cref="RegisterAll"/> registers: the names --scene accepts.</summary>
-    public static IEnumerable<string> Names => [LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, .. GalleryScenes.SceneNames];
+    public static IEnumerable<string> Names => [LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, AdsLabScene.Name, .. GalleryScenes.SceneNames];
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 
     /// <summary>The message for a scene that does not exist, naming those that do.</summary>
     public static string UnknownScene(string name) =>
         $"unknown scene '{name}'; the scenes are {LevelPlayScene.Name} (the default), {LevelMakerScene.Name}, {DemoScene.Name}, " +
-        $"{GalleryScenes.Name} and the gallery's pages {GalleryScenes.PageSummary}";
+        $"{GalleryScenes.Name}, {AdsLabScene.Name} (the ad adapters over their sandboxes) and the gallery's pages {GalleryScenes.PageSummary}";
 
     public static void RegisterAll(Engine engine, string? levelsDir = null)
     {
         BeelineGame.Install(engine, levelsDir is null ? null : LevelLibrary.Load(levelsDir, engine.Log));
         engine.Scenes.Register(LevelMakerScene.Name, LevelMakerScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(AdsLabScene.Name, AdsLabScene.Build);
         GalleryScenes.Register(engine);
     }
 }

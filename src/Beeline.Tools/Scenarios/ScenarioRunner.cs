@@ -11,6 +11,7 @@ using Beeline.Game.Runs;
 using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
 
 namespace Beeline.Tools.Scenarios;
 
@@ -25,6 +26,9 @@ public sealed class ScenarioRunner
     /// <summary>Longest real time a game-time wait may take while the game is frozen, in seconds.</summary>
     private const double FrozenWaitCap = 600;
 
+    /// <summary>Real time the ad networks' callbacks of one frame may take on their thread.</summary>
+    private static readonly TimeSpan s_callbackCap = TimeSpan.FromSeconds(30);
+
     private readonly ScenarioScript _script;
     private readonly string? _dataFolder;
     private readonly LevelLibrary? _levels;
@@ -36,7 +40,11 @@ public sealed class ScenarioRunner
         _levels = levels;
     }
 
-    /// <summary>Called with the new engine before the game is installed (the executable binds the services here, once per process).</summary>
+    /// <summary>
+    /// Called with the new engine before the game is installed (the executable binds the services
+    /// here, with the script's "sandbox" through <see cref="ScenarioScript.ApplySandbox"/>). When
+    /// it binds nothing, the runner binds the services with their sandboxes itself.
+    /// </summary>
     public Action<Engine>? EngineCreated { get; init; }
 
     /// <summary>The engine of the last run, for tests that look further.</summary>
@@ -74,13 +82,15 @@ public sealed class ScenarioRunner
                 Engine = engine;
                 ApplyPrefs(engine);
                 EngineCreated?.Invoke(engine);
+                if (engine.Sessions.Find<PelorinSession>() is null)
+                    PelorinRuntime.BindWithSandboxes(engine, [], configureAds: _script.ApplySandbox);
             },
             GameInstalled = r => trace = new TraceRecorder(r.Session),
         });
         using (trace)
         {
             // One frame so the level has started (its components ran their start) before the first step.
-            run.Engine.StepFrames(1, FrameSeconds);
+            Frame(run.Engine);
             foreach (var step in _script.Steps)
             {
                 doing(step.Describe());
@@ -121,22 +131,23 @@ public sealed class ScenarioRunner
                 WaitGameTime(engine, ScenarioScript.Seconds(step.Value, what));
                 break;
             case "waitRealtime":
-                engine.StepSeconds(ScenarioScript.Seconds(step.Value, what));
+                var frames = (int)Math.Ceiling(ScenarioScript.Seconds(step.Value, what) / FrameSeconds - 1e-9);
+                for (var i = 0; i < frames; i++) Frame(engine);
                 break;
             case "draw":
                 Draw(engine, ScenarioScript.DrawPoints(step.Value, what), what);
                 break;
             case "press":
                 engine.Input.FeedPointerDown(ScenarioScript.ScreenPoint(step.Value, what, engine.Screen.Width, engine.Screen.Height));
-                engine.StepFrames(1, FrameSeconds);
+                Frame(engine);
                 break;
             case "move":
                 engine.Input.FeedPointerMove(ScenarioScript.ScreenPoint(step.Value, what, engine.Screen.Width, engine.Screen.Height));
-                engine.StepFrames(1, FrameSeconds);
+                Frame(engine);
                 break;
             case "release":
                 engine.Input.FeedPointerUp(engine.Input.Position);
-                engine.StepFrames(1, FrameSeconds);
+                Frame(engine);
                 break;
             case "click":
                 Click(engine, ScenarioScript.ButtonName(step.Value, what), what);
@@ -150,10 +161,25 @@ public sealed class ScenarioRunner
             case "pause":
                 engine.SetApplicationPaused(ScenarioScript.Flag(step.Value, what));
                 break;
+            case "ad":
+                AdSteps.Run(engine, step);
+                break;
             case "dump":
                 trace.Add("dump", new JsonObject { ["what"] = "ui", ["elements"] = DumpUi(engine) });
                 break;
         }
+    }
+
+    /// <summary>
+    /// One frame, then a wait until the ad networks' callbacks it released have run on their
+    /// thread: what they hand to the main thread then runs in the next frame, every time, so a
+    /// run with ads replays exactly.
+    /// </summary>
+    private static void Frame(Engine engine)
+    {
+        engine.StepFrames(1, FrameSeconds);
+        if (engine.Sessions.Find<PelorinSession>() is { } services && !services.Ads.WaitIdle(s_callbackCap))
+            throw new ScenarioException("the ad networks' callbacks did not finish");
     }
 
     private static void WaitGameTime(Engine engine, double seconds)
@@ -167,7 +193,7 @@ public sealed class ScenarioRunner
             if (engine.Time.TimeScale == 0 && real >= Math.Min(seconds, FrozenWaitCap)) return;
             // A crawling one (a time scale near 0) would stretch the wait without end.
             if (real >= ScenarioScript.MaxWaitSeconds) return;
-            engine.StepFrames(1, FrameSeconds);
+            Frame(engine);
         }
     }
 
@@ -179,10 +205,10 @@ public sealed class ScenarioRunner
             var screen = camera.WorldToScreen(points[i]);
             if (i == 0) engine.Input.FeedPointerDown(screen);
             else engine.Input.FeedPointerMove(screen);
-            engine.StepFrames(1, FrameSeconds);
+            Frame(engine);
         }
         engine.Input.FeedPointerUp(engine.Input.Position);
-        engine.StepFrames(1, FrameSeconds);
+        Frame(engine);
     }
 
     private static void Click(Engine engine, string name, string what)
@@ -194,9 +220,9 @@ public sealed class ScenarioRunner
             ?? throw new ScenarioException($"{what}: the button \"{name}\" has no rectangle");
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         engine.Input.FeedPointerDown(centre);
-        engine.StepFrames(1, FrameSeconds);
+        Frame(engine);
         engine.Input.FeedPointerUp(centre);
-        engine.StepFrames(1, FrameSeconds);
+        Frame(engine);
     }
 
     private static JsonArray DumpUi(Engine engine)
