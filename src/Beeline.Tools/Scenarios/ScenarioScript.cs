@@ -89,7 +89,7 @@ public sealed class ScenarioScript
         }
         catch (JsonException e)
         {
-            throw new ScenarioException($"the script is not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            throw new ScenarioException(e.LineNumber is { } line ? $"the script is not valid JSON (line {line + 1}): {e.Message}" : $"the script is not valid JSON: {e.Message}");
         }
         if (root is not JsonObject o) throw new ScenarioException("the script must be a JSON object");
         foreach (var (key, _) in o)
