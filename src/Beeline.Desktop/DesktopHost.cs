@@ -18,12 +18,17 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
 
     public int Run()
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Beeline.Desktop: the window cannot be opened: {problem}; {DisplayCheck.VirtualDisplayHint}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Beeline.Desktop: the window could not be opened (is a display available?)");
+            Console.Error.WriteLine($"Beeline.Desktop: the window could not be opened; {DisplayCheck.VirtualDisplayHint}");
             return 1;
         }
         Raylib.SetWindowMinSize(200, 200);

@@ -7,7 +7,7 @@ using PelorinFoundation.Common;
 
 namespace Beeline.Desktop;
 
-/// <summary>Runs a scenario without a window and writes its trace; exit code 2 for a bad script.</summary>
+/// <summary>Runs a scenario without a window and writes its trace; exit code 2 for a bad script or any failure while it runs.</summary>
 internal static class HeadlessRun
 {
     private static readonly Action<LogEntry> StartupWarning = e =>
@@ -20,7 +20,12 @@ internal static class HeadlessRun
         string text;
         try
         {
-            text = File.ReadAllText(options.ScriptPath!);
+            text = BoundedFile.ReadAllText(options.ScriptPath!, ScenarioScript.MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine($"Beeline.Desktop: the script '{options.ScriptPath}' {e.Message}");
+            return 2;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,10 +61,16 @@ internal static class HeadlessRun
             Console.Error.WriteLine($"Beeline.Desktop: {e.Message}");
             return 2;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Beeline.Desktop: cannot write the trace '{options.TracePath}': {e.Message}");
             return 1;
+        }
+        catch (Exception e)
+        {
+            // Whatever else went wrong, the script's run ends with one line, not a stack trace.
+            Console.Error.WriteLine($"Beeline.Desktop: the scenario failed: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            return 2;
         }
     }
 }

@@ -276,6 +276,26 @@ public sealed record HostOptions
         return o;
     }
 
+    /// <summary>
+    /// What is wrong with the paths the options name, as the file system has them now, or null:
+    /// a data folder that is a file, a trace that is a folder or whose folder does not exist.
+    /// Checked before anything runs, so a bad path costs no run and touches no stored data.
+    /// </summary>
+    public string? PathProblem()
+    {
+        if (DataDir is { } data && File.Exists(data))
+            return $"--data-dir '{data}' is a file; it needs a folder (it is made when missing)";
+        if (TracePath is { } trace)
+        {
+            if (Directory.Exists(trace)) return $"--trace '{trace}' is a folder; it needs a file name";
+            var folder = Path.GetDirectoryName(Path.GetFullPath(trace));
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+                return $"--trace '{trace}': the folder '{folder}' does not exist";
+        }
+        if (ScriptPath is { } script && Directory.Exists(script)) return $"--script '{script}' is a folder; it needs a file";
+        return null;
+    }
+
     private static bool TryParseSize(string? text, out int width, out int height)
     {
         width = height = 0;

@@ -6,7 +6,8 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = HostOptions.Parse(args, out var error);
-        if (options is null)
+        if (options is { Help: false }) error = options.PathProblem();
+        if (options is null || error is not null)
         {
             Console.Error.WriteLine($"Beeline.Desktop: {error}");
             Console.Error.WriteLine("Run with --help to see the options.");

@@ -43,6 +43,63 @@ public class CommandLineTests
         Assert.Contains("--help", result.Errors);
     }
 
+    public static TheoryData<string, string?> NoDisplay => new()
+    {
+        { "", "there is no display ($DISPLAY and $WAYLAND_DISPLAY are not set)" },
+        // A display that is named but does not answer (no server listens on display 97).
+        { ":97", "the X display ':97' does not answer" },
+    };
+
+    /// <summary>The window library would crash the process (a segmentation fault) here; the host says why instead.</summary>
+    [Theory]
+    [MemberData(nameof(NoDisplay))]
+    public void Without_a_display_the_window_run_says_how_to_run_under_a_virtual_one(string display, string? problem)
+    {
+        var result = DesktopProcess.RunWithEnvironment(
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Length == 0 ? null : display, ["WAYLAND_DISPLAY"] = null },
+            "--frames", "1", "--mute");
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains($"the window cannot be opened: {problem}", result.Errors);
+        Assert.Contains("xvfb-run -a ./run.sh", result.Errors);
+    }
+
+    [Fact]
+    public void Paths_of_the_wrong_kind_exit_2_naming_the_option_before_anything_runs()
+    {
+        var folder = Directory.CreateTempSubdirectory("beeline-paths-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "notes.txt");
+            File.WriteAllText(file, "keep me");
+            var script = Path.Combine(folder, "s.json");
+            File.WriteAllText(script, """{ "level": 1, "steps": [ { "wait": 0.1 } ] }""");
+            var trace = Path.Combine(folder, "t.json");
+            (string[] Args, string Message)[] cases =
+            [
+                (["--headless", "--script", script, "--trace", trace, "--data-dir", file], $"--data-dir '{file}' is a file; it needs a folder"),
+                (["--data-dir", file], $"--data-dir '{file}' is a file; it needs a folder"),
+                (["--headless", "--script", script, "--trace", folder], $"--trace '{folder}' is a folder; it needs a file name"),
+                (["--headless", "--script", script, "--trace", Path.Combine(folder, "missing", "t.json")], "does not exist"),
+                (["--headless", "--script", folder, "--trace", trace], $"--script '{folder}' is a folder"),
+            ];
+            foreach (var (args, message) in cases)
+            {
+                var result = DesktopProcess.Run(args);
+
+                Assert.True(result.ExitCode == 2, $"{string.Join(" ", args)}: {result.ExitCode} {result.Errors}");
+                Assert.Contains(message, result.Errors);
+                Assert.DoesNotContain("   at ", result.Errors);
+            }
+            Assert.Equal("keep me", File.ReadAllText(file));
+            Assert.False(File.Exists(trace));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<string[], HostOptions> GoodLines => new()
     {
         { [], new HostOptions() },

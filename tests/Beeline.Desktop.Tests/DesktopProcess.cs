@@ -23,6 +23,10 @@ internal static class DesktopProcess
     /// <summary>Runs without a display (for the command line only).</summary>
     public static ProcessResult Run(params string[] args) => Start(DotnetHost(), [DllPath, .. args]);
 
+    /// <summary>Runs with these environment variables changed (a null value removes the variable).</summary>
+    public static ProcessResult RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(DotnetHost(), [DllPath, .. args], environment);
+
     /// <summary>Runs in a new virtual screen through xvfb-run, which the CI script installs.</summary>
     public static ProcessResult RunInWindow(params string[] args)
     {
@@ -49,7 +53,7 @@ internal static class DesktopProcess
         if (FindOnPath(tool) is null) throw new InvalidOperationException($"{tool} is needed for this window test (apt-get install {package})");
     }
 
-    private static ProcessResult Start(string file, IEnumerable<string> args)
+    private static ProcessResult Start(string file, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(file)
         {
@@ -58,6 +62,11 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

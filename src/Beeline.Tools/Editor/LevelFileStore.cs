@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beeline.Game;
 using Beeline.Game.Levels;
+using Beeline.Platform.Core;
 
 namespace Beeline.Tools.Editor;
 
@@ -65,7 +66,11 @@ public sealed class LevelFileStore(string folder, string backupFolder)
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, LevelFileReader.MaxFileBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            return new StoreResult(StoreStatus.Failed, $"cannot open {FileName(level)}: {e.Message}", path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -109,7 +114,8 @@ public sealed class LevelFileStore(string folder, string backupFolder)
             string? backup = null;
             if (File.Exists(path))
             {
-                var onDisk = File.ReadAllText(path);
+                // A pipe or a device in the level's place is refused here, not read or copied.
+                var onDisk = BoundedFile.ReadAllText(path, LevelFileReader.MaxFileBytes);
                 if (onDisk == text) return new StoreResult(StoreStatus.Done, $"{path} already holds this level", path, Text: text);
                 if (!confirmed && onDisk != knownText)
                 {
@@ -125,7 +131,7 @@ public sealed class LevelFileStore(string folder, string backupFolder)
             var kept = backup is null ? "" : $" (previous version kept in {backup})";
             return new StoreResult(StoreStatus.Done, $"saved {path}{kept}", path, Text: text, BackupPath: backup);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return new StoreResult(StoreStatus.Failed, $"not saved: {path}: {e.Message}", path);
         }

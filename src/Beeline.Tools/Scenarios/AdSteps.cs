@@ -101,7 +101,7 @@ internal static class AdSteps
 
     private static Vector2Int Point(JsonNode? node, string what)
     {
-        var p = ScenarioScript.Point(node, $"{what}: \"position\"");
+        var p = ScenarioScript.ScreenPoint(node, $"{what}: \"position\"", ScenarioScript.MaxScreenSide, ScenarioScript.MaxScreenSide);
         if (p.X != MathF.Floor(p.X) || p.Y != MathF.Floor(p.Y)) throw new ScenarioException($"{what}: \"position\" must be whole pixels");
         return new Vector2Int((int)p.X, (int)p.Y);
     }

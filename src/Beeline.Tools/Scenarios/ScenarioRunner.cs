@@ -50,8 +50,22 @@ public sealed class ScenarioRunner
     /// <summary>The engine of the last run, for tests that look further.</summary>
     public Engine? Engine { get; private set; }
 
-    /// <exception cref="ScenarioException">A step cannot be carried out.</exception>
+    /// <summary>Runs the script; any failure on the way, expected or not, ends the run as a <see cref="ScenarioException"/> naming what was being done.</summary>
+    /// <exception cref="ScenarioException">A step cannot be carried out, or the game failed while running the script.</exception>
     public JsonObject Run()
+    {
+        var doing = "starting the game";
+        try
+        {
+            return Run(what => doing = what);
+        }
+        catch (Exception e) when (e is not ScenarioException)
+        {
+            throw new ScenarioException($"{doing}: the game failed: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}", e);
+        }
+    }
+
+    private JsonObject Run(Action<string> doing)
     {
         TraceRecorder? trace = null;
         var run = LevelRun.Open(_script.Level, _levels, new LevelRunOptions
@@ -77,7 +91,12 @@ public sealed class ScenarioRunner
         {
             // One frame so the level has started (its components ran their start) before the first step.
             Frame(run.Engine);
-            foreach (var step in _script.Steps) RunStep(run.Engine, trace!, step);
+            foreach (var step in _script.Steps)
+            {
+                doing(step.Describe());
+                RunStep(run.Engine, trace!, step);
+            }
+            doing("making the trace");
             return new JsonObject
             {
                 ["events"] = trace!.Events,
@@ -89,39 +108,41 @@ public sealed class ScenarioRunner
 
     private void ApplyPrefs(Engine engine)
     {
-        foreach (var (key, node) in _script.Prefs)
+        // Each value was checked to fit its type when the script was read.
+        foreach (var (key, value) in _script.Prefs)
         {
-            switch (node)
+            switch (value)
             {
-                case JsonValue v when v.TryGetValue<int>(out var i): engine.Preferences.SetInt(key, i); break;
-                case JsonValue v when v.TryGetValue<double>(out var d): engine.Preferences.SetFloat(key, (float)d); break;
-                case JsonValue v when v.TryGetValue<string>(out var s): engine.Preferences.SetString(key, s); break;
-                default: throw new ScenarioException($"prefs.{key} must be a number or a text");
+                case int i: engine.Preferences.SetInt(key, i); break;
+                case float f: engine.Preferences.SetFloat(key, f); break;
+                default: engine.Preferences.SetString(key, (string)value); break;
             }
         }
     }
 
     private static void RunStep(Engine engine, TraceRecorder trace, ScenarioStep step)
     {
+        // The values were checked against their limits when the script was read; the same
+        // methods read them here.
         var what = step.Describe();
         switch (step.Kind)
         {
             case "wait":
-                WaitGameTime(engine, ScenarioScript.Number(step.Value, what, 0));
+                WaitGameTime(engine, ScenarioScript.Seconds(step.Value, what));
                 break;
             case "waitRealtime":
-                var frames = (int)Math.Ceiling(ScenarioScript.Number(step.Value, what, 0) / FrameSeconds - 1e-9);
+                var frames = (int)Math.Ceiling(ScenarioScript.Seconds(step.Value, what) / FrameSeconds - 1e-9);
                 for (var i = 0; i < frames; i++) Frame(engine);
                 break;
             case "draw":
-                Draw(engine, step, what);
+                Draw(engine, ScenarioScript.DrawPoints(step.Value, what), what);
                 break;
             case "press":
-                engine.Input.FeedPointerDown(ScenarioScript.Point(step.Value, what));
+                engine.Input.FeedPointerDown(ScenarioScript.ScreenPoint(step.Value, what, engine.Screen.Width, engine.Screen.Height));
                 Frame(engine);
                 break;
             case "move":
-                engine.Input.FeedPointerMove(ScenarioScript.Point(step.Value, what));
+                engine.Input.FeedPointerMove(ScenarioScript.ScreenPoint(step.Value, what, engine.Screen.Width, engine.Screen.Height));
                 Frame(engine);
                 break;
             case "release":
@@ -129,29 +150,21 @@ public sealed class ScenarioRunner
                 Frame(engine);
                 break;
             case "click":
-                Click(engine, step.Value?.GetValue<string>() ?? throw new ScenarioException($"{what}: needs the name of a button"), what);
+                Click(engine, ScenarioScript.ButtonName(step.Value, what), what);
                 break;
             case "trigger":
-                var name = step.Value is JsonValue tv && tv.TryGetValue<string>(out var s) ? s : null;
-                if (!Enum.TryParse<HLX_GlobalGameEvents.TriggerType>(name, ignoreCase: false, out var type) || !Enum.IsDefined(type))
-                    throw new ScenarioException($"{what}: \"{name}\" is not one of {string.Join(", ", Enum.GetNames<HLX_GlobalGameEvents.TriggerType>())}");
-                HLX_GlobalGameEvents.TriggerMyEvent(type);
+                HLX_GlobalGameEvents.TriggerMyEvent(ScenarioScript.Trigger(step.Value, what));
                 break;
             case "timeScale":
-                var scale = ScenarioScript.Number(step.Value, what, 1);
-                if (scale < 0) throw new ScenarioException($"{what}: the time scale cannot be negative");
-                engine.Time.TimeScale = (float)scale;
+                engine.Time.TimeScale = ScenarioScript.TimeScale(step.Value, what);
                 break;
             case "pause":
-                if (step.Value is not JsonValue pv || !pv.TryGetValue<bool>(out var paused))
-                    throw new ScenarioException($"{what}: needs true or false");
-                engine.SetApplicationPaused(paused);
+                engine.SetApplicationPaused(ScenarioScript.Flag(step.Value, what));
                 break;
             case "ad":
                 AdSteps.Run(engine, step);
                 break;
             case "dump":
-                if (step.Value?.ToString() != "ui") throw new ScenarioException($"{what}: only \"ui\" can be dumped");
                 trace.Add("dump", new JsonObject { ["what"] = "ui", ["elements"] = DumpUi(engine) });
                 break;
         }
@@ -175,19 +188,21 @@ public sealed class ScenarioRunner
         var realStart = engine.Time.UnscaledTime;
         while (engine.Time.Time + 1e-9 < end)
         {
+            var real = engine.Time.UnscaledTime - realStart + 1e-9;
             // A frozen game still runs its frames; the wait then lasts as long in real time.
-            if (engine.Time.TimeScale == 0 && engine.Time.UnscaledTime - realStart + 1e-9 >= Math.Min(seconds, FrozenWaitCap)) return;
+            if (engine.Time.TimeScale == 0 && real >= Math.Min(seconds, FrozenWaitCap)) return;
+            // A crawling one (a time scale near 0) would stretch the wait without end.
+            if (real >= ScenarioScript.MaxWaitSeconds) return;
             Frame(engine);
         }
     }
 
-    private static void Draw(Engine engine, ScenarioStep step, string what)
+    private static void Draw(Engine engine, List<Vector2> points, string what)
     {
-        if (step.Value is not JsonArray points || points.Count == 0) throw new ScenarioException($"{what}: needs a list of [x, y] world points");
         var camera = engine.MainCamera ?? throw new ScenarioException($"{what}: the scene has no camera");
         for (var i = 0; i < points.Count; i++)
         {
-            var screen = camera.WorldToScreen(ScenarioScript.Point(points[i], $"{what}, point {i + 1}"));
+            var screen = camera.WorldToScreen(points[i]);
             if (i == 0) engine.Input.FeedPointerDown(screen);
             else engine.Input.FeedPointerMove(screen);
             Frame(engine);
@@ -226,7 +241,9 @@ public sealed class ScenarioRunner
             o[k] = v switch
             {
                 int i => i,
-                float f => Math.Round(f, 6),
+                float f when float.IsFinite(f) => Math.Round(f, 6),
+                // JSON has no infinity: a value stored by some earlier run is shown as text.
+                float f => f.ToString(CultureInfo.InvariantCulture),
                 _ => Convert.ToString(v, CultureInfo.InvariantCulture),
             };
         }

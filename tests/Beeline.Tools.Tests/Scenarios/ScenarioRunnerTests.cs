@@ -1,3 +1,5 @@
+using Beeline.Platform.Core;
+using Beeline.Platform.Preferences;
 using Beeline.Tools.Scenarios;
 
 namespace Beeline.Tools.Tests.Scenarios;
@@ -28,6 +30,103 @@ public class ScenarioRunnerTests
         var e = Assert.Throws<ScenarioException>(() => Fixture.Run(script));
 
         Assert.Contains(message, e.Message);
+    }
+
+    public static TheoryData<string, string> Hostile => new()
+    {
+        { """{ "level": 1, "level": 2 }""", "Duplicate property 'level'" },
+        { """{ "level": 5, "steps": [ { "click": 5 } ] }""", "step 1 (\"click\"): needs the name of a button, as a text" },
+        { """{ "level": 5, "prefs": { "volume": 1e40 } }""", "prefs.volume: 1e40 is a whole number outside the range of an int" },
+        { """{ "level": 5, "prefs": { "count": 3000000000 } }""", "prefs.count: 3e9 is a whole number outside the range of an int" },
+        { """{ "level": 5, "prefs": { "on": true } }""", "prefs.on must be a number or a text" },
+        { """{ "level": 5, "steps": [ { "wait": 1e9 } ] }""", "step 1 (\"wait\"): 1e9 seconds is outside 0 to 3600" },
+        { """{ "level": 5, "steps": [ { "wait": 1e308 } ] }""", "step 1 (\"wait\"): 1e308 seconds is outside 0 to 3600" },
+        { """{ "level": 5, "steps": [ { "waitRealtime": 1e308 } ] }""", "step 1 (\"waitRealtime\"): 1e308 seconds is outside 0 to 3600" },
+        { """{ "level": 5, "steps": [ { "wait": -1 } ] }""", "step 1 (\"wait\"): -1 seconds is outside 0 to 3600" },
+        { """{ "level": 5, "steps": [ { "wait": null } ] }""", "step 1 (\"wait\") must be a number" },
+        { """{ "level": 5, "steps": [ { "press": [null, null] } ] }""", "step 1 (\"press\") must be a point [x, y] of two numbers" },
+        { """{ "level": 5, "steps": [ { "draw": [[0, 0], [null, 1]] } ] }""", "step 1 (\"draw\"), point 2 must be a point [x, y] of two numbers" },
+        { """{ "level": 5, "steps": [ { "trigger": "0" } ] }""", "step 1 (\"trigger\"): \"0\" is not one of Win, Lose" },
+        { """{ "level": 5, "steps": [ { "trigger": "Win, Lose" } ] }""", "step 1 (\"trigger\"): \"Win, Lose\" is not one of" },
+        { """{ "level": 5, "steps": [ { "trigger": "win" } ] }""", "step 1 (\"trigger\"): \"win\" is not one of" },
+        { """{ "level": 5, "steps": [ { "trigger": 0 } ] }""", "step 1 (\"trigger\"): \"0\" is not one of" },
+        { """{ "level": 5, "steps": [ { "timeScale": 1e308 } ] }""", "step 1 (\"timeScale\"): the time scale 1e308 is more than the limit of 100" },
+        { """{ "level": 5, "steps": [ { "press": [1e308, 0] } ] }""", "step 1 (\"press\"): (1e308, 0) is outside the screen and one screen around it (x -1080 to 2160, y -1920 to 3840)" },
+        { """{ "level": 5, "steps": [ { "draw": [[0, 0], [0, 1e308]] } ] }""", "step 1 (\"draw\"), point 2: (0, 1e308) is outside the world area (x and y within -100 to 100)" },
+        { """{ "level": 5, "steps": [ { "release": 5 } ] }""", "step 1 (\"release\"): needs true" },
+        { """{ "screen": { "width": 1e9 }, "level": 5 }""", "screen.width: 1000000000 pixels is more than the limit of 16384" },
+        { """{ "screen": { "height": 2.5 }, "level": 5 }""", "screen.height must be a whole number" },
+        { """{ "screen": { "dpi": 1e308 }, "level": 5 }""", "screen.dpi: 1e308 is outside 0 (not included) to 2000" },
+        { """{ "screen": { "widht": 100 }, "level": 5 }""", "unknown field \"screen.widht\"" },
+        { """{ "level": -3 }""", "level: -3 is outside 1 to 10000" },
+    };
+
+    /// <summary>Each is refused as the script is read, before a game starts or anything is stored.</summary>
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_hostile_script_is_refused_when_read_with_one_message_naming_the_input(string script, string message)
+    {
+        var e = Assert.Throws<ScenarioException>(() => ScenarioScript.Parse(script));
+
+        Assert.Contains(message, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Fact]
+    public void A_game_time_wait_at_a_crawling_time_scale_ends_after_an_hour_of_real_time()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var runner = new ScenarioRunner(ScenarioScript.Parse("""{ "level": 5, "steps": [ { "timeScale": 1e-30 }, { "wait": 3600 } ] }"""), levels: Library());
+        runner.Run();
+
+        Assert.InRange(runner.Engine!.Time.UnscaledTime, 3600, 3601);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"took {clock.Elapsed}");
+    }
+
+    [Fact]
+    public void A_failure_inside_the_game_ends_the_run_as_one_message_saying_what_was_being_done()
+    {
+        var runner = new ScenarioRunner(ScenarioScript.Parse("""{ "level": 5, "steps": [ { "wait": 0.1 } ] }"""), levels: Library())
+        {
+            // Stands for a bug anywhere in the game: any exception, not only the runner's own.
+            EngineCreated = _ => throw new InvalidOperationException("a broken binding"),
+        };
+
+        var e = Assert.Throws<ScenarioException>(runner.Run);
+
+        Assert.Equal("starting the game: the game failed: InvalidOperationException: a broken binding", e.Message);
+        Assert.IsType<InvalidOperationException>(e.InnerException);
+    }
+
+    [Fact]
+    public void A_data_folder_that_already_holds_an_infinite_preference_still_runs_and_shows_it_as_text()
+    {
+        var folder = Directory.CreateTempSubdirectory("beeline-scenario-prefs-").FullName;
+        try
+        {
+            const string script = """{ "level": 5, "steps": [ { "wait": 0.1 } ] }""";
+            // An earlier build stored a script's 1e40 as infinity; runs on that folder must go on.
+            var store = PreferenceStores.Open(folder, new Log());
+            store.SetFloat("volume", float.PositiveInfinity);
+            (store as IDisposable)?.Dispose();
+
+            var trace = new ScenarioRunner(ScenarioScript.Parse(script), folder, Library()).Run();
+
+            Assert.Equal("Infinity", trace["prefs"]!["volume"]!.GetValue<string>());
+            Assert.Contains("\"volume\":\"Infinity\"", trace.ToJsonString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Beeline.Game.Levels.LevelLibrary Library()
+    {
+        var library = new Beeline.Game.Levels.LevelLibrary();
+        library.Add(Fixture.Basic());
+        return library;
     }
 
     [Fact]

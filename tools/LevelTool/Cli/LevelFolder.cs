@@ -40,7 +40,7 @@ public static class LevelFolder
         var name = System.IO.Path.GetFileName(path);
         try
         {
-            var level = LevelFileReader.Read(File.ReadAllText(path), name);
+            var level = LevelFileReader.ReadFile(path);
             var expected = FileName(level.Level);
             if (!string.Equals(expected, name, StringComparison.Ordinal))
                 return new LevelFile(name, path, level, $"{name}: level: the file holds level {level.Level}, which belongs in {expected}");
@@ -49,10 +49,6 @@ public static class LevelFolder
         catch (LevelFormatException e)
         {
             return new LevelFile(name, path, null, e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new LevelFile(name, path, null, $"{name}: cannot be read: {e.Message}");
         }
     }
 

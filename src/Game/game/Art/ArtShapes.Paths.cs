@@ -74,10 +74,11 @@ internal static partial class ArtShapes
         return pts;
     }
 
-    /// <summary>A wavy line from x0 to x1 around height y.</summary>
+    /// <summary>A wavy line from x0 to x1 around height y, in at most <see cref="MaxWavePoints"/> points.</summary>
     public static List<Vector2> Wave(float x0, float x1, float y, float amplitude, float wavelength, float phase = 0, float step = 0.08f)
     {
-        var n = Math.Max(2, (int)MathF.Ceiling((x1 - x0) / step));
+        var steps = Math.Ceiling((x1 - (double)x0) / step);
+        var n = double.IsNaN(steps) ? 2 : (int)Math.Clamp(steps, 2, MaxWavePoints - 1);
         var pts = new List<Vector2>(n + 1);
         for (var i = 0; i <= n; i++)
         {
@@ -104,11 +105,20 @@ internal static partial class ArtShapes
         return pts;
     }
 
-    /// <summary>Cuts a path into dashes <paramref name="dash"/> long with <paramref name="gap"/> between them.</summary>
+    /// <summary>The most points of a <see cref="Wave"/>; a wave longer than that is drawn coarser.</summary>
+    public const int MaxWavePoints = 2000;
+
+    /// <summary>The most dashes <see cref="Dashes"/> cuts; the rest of a longer path is left out.</summary>
+    public const int MaxDashes = 4000;
+
+    /// <summary>Cuts a path into dashes <paramref name="dash"/> long with <paramref name="gap"/> between them (at most <see cref="MaxDashes"/>).</summary>
     public static List<List<Vector2>> Dashes(IReadOnlyList<Vector2> path, float dash, float gap)
     {
         var result = new List<List<Vector2>>();
         if (path.Count < 2 || dash <= 0) return result;
+        // Each pass of the inner loop ends a dash or a gap; counting them bounds the loop even
+        // where a huge length no longer changes when a dash is added to it.
+        var cuts = 0;
         var current = new List<Vector2> { path[0] };
         var drawing = true;
         var left = dash;
@@ -120,6 +130,7 @@ internal static partial class ArtShapes
             var pos = 0f;
             while (length - pos >= left)
             {
+                if (++cuts > 2 * MaxDashes) return result;
                 pos += left;
                 var p = length > 0 ? Vector2.Lerp(a, b, pos / length) : b;
                 if (drawing)

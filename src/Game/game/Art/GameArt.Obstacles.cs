@@ -33,6 +33,9 @@ public static partial class GameArt
         });
     }
 
+    /// <summary>The most repeated marks (bricks, scallops, planks, spikes) one picture gets along one side; a level piece needs far fewer.</summary>
+    private const int MaxRepeats = 150;
+
     private static (Color Fill, Color Line) LookColors(string look) => look switch
     {
         "ground" => (P.Soil, P.SoilLine),
@@ -79,7 +82,7 @@ public static partial class GameArt
         // Grass cap with a scalloped lower edge.
         var grass = MathF.Min(0.34f, size.Y * 0.45f);
         var top = new List<Vector2>();
-        var scallops = Math.Max(2, (int)MathF.Round(size.X / 0.32f));
+        var scallops = Math.Clamp((int)MathF.Round(size.X / 0.32f), 2, MaxRepeats);
         for (var i = 0; i <= scallops * 4; i++)
         {
             var t = i / (float)(scallops * 4);
@@ -93,7 +96,7 @@ public static partial class GameArt
         s.Polygon(top, P.Grass);
         s.Rect(new Vector2(0, hh - grass * 0.22f), new Vector2(size.X - line, grass * 0.18f), P.GrassLight);
         // Tufts standing on the top edge.
-        var tufts = (int)(size.X / 1.3f);
+        var tufts = Math.Clamp((int)(size.X / 1.3f), 0, MaxRepeats);
         for (var i = 0; i < tufts; i++)
         {
             var x = -hw + 0.4f + (size.X - 0.8f) * (i + 0.5f * Hash(i * 5 + 9)) / Math.Max(1, tufts);
@@ -115,9 +118,9 @@ public static partial class GameArt
         var along = size.X >= size.Y;
         var length = along ? size.X : size.Y;
         var across = along ? size.Y : size.X;
-        var course = across / MathF.Max(1, MathF.Round(across / 0.42f));
+        var rows = Math.Clamp((int)MathF.Round(across / 0.42f), 1, MaxRepeats);
+        var course = across / rows;
         var brick = 0.8f;
-        var rows = (int)MathF.Round(across / course);
         for (var r = 0; r < rows; r++)
         {
             var c0 = -across * 0.5f + r * course;
@@ -126,8 +129,12 @@ public static partial class GameArt
             s.Add(Shape.Rect(Place(0, faceC), Place(length - line * 2, course * 0.22f) * 1, P.BrickLight));
             if (r > 0) s.Polyline([Place(-length * 0.5f + line, c0), Place(length * 0.5f - line, c0)], P.Mortar, 0.035f);
             var start = -length * 0.5f + (r % 2 == 0 ? brick * 0.5f : brick);
-            for (var x = start; x < length * 0.5f - 0.15f; x += brick)
+            var joints = Steps(length * 0.5f - 0.15f - start, brick);
+            for (var j = 0; j < joints; j++)
+            {
+                var x = start + j * brick;
                 s.Polyline([Place(x, c0 + 0.02f), Place(x, c0 + course - 0.02f)], P.Mortar, 0.035f);
+            }
         }
         s.RoundedRect(Vector2.Zero, size, corner, null, P.BrickLine, line);
         return s;
@@ -151,8 +158,13 @@ public static partial class GameArt
         for (var g = 0; g < 2; g++)
         {
             var c = across * (g == 0 ? 0.05f : -0.12f);
-            for (var a = -length * 0.5f + 0.25f + g * 0.4f; a < length * 0.5f - 0.4f; a += 1.1f)
+            var first = -length * 0.5f + 0.25f + g * 0.4f;
+            var lines = Steps(length * 0.5f - 0.4f - first, 1.1f);
+            for (var k = 0; k < lines; k++)
+            {
+                var a = first + k * 1.1f;
                 s.Polyline([Place(a, c), Place(a + 0.25f, c + across * 0.04f), Place(a + 0.55f, c)], P.WoodLine.WithAlpha(0.45f), MathF.Min(0.03f, across * 0.1f));
+            }
         }
         var nail = MathF.Min(0.045f, across * 0.15f);
         s.Circle(Place(-length * 0.5f + corner + 0.08f, 0), nail, P.MetalDark);
@@ -170,7 +182,7 @@ public static partial class GameArt
         var hh = size.Y * 0.5f;
         var line = LineWidth(size) * 0.8f;
         var baseH = MathF.Min(0.22f, size.Y * 0.3f);
-        var count = Math.Max(1, (int)MathF.Round(size.X / 0.32f));
+        var count = Math.Clamp((int)MathF.Round(size.X / 0.32f), 1, MaxRepeats);
         var w = size.X / count;
         for (var i = 0; i < count; i++)
         {
@@ -181,8 +193,9 @@ public static partial class GameArt
             s.Polygon([new(mid, foot + line), new(x0 + w * 0.92f - line, foot + line), new(mid + line * 0.2f, hh - line * 2)], P.SteelShade);
         }
         s.RoundedRect(new Vector2(0, -hh + baseH * 0.5f), new Vector2(size.X, baseH), baseH * 0.3f, P.MetalDark, P.SteelLine, line);
-        for (var x = -hw + 0.2f; x < hw - 0.1f; x += 0.5f)
-            s.Circle(new Vector2(x, -hh + baseH * 0.5f), baseH * 0.14f, P.Metal);
+        var rivets = Steps(size.X - 0.3f, 0.5f);
+        for (var k = 0; k < rivets; k++)
+            s.Circle(new Vector2(-hw + 0.2f + k * 0.5f, -hh + baseH * 0.5f), baseH * 0.14f, P.Metal);
         return s;
     }
 
@@ -197,7 +210,7 @@ public static partial class GameArt
         var inner = size - new Vector2(frame * 2);
         s.Rect(Vector2.Zero, inner, P.Wood);
         // Boards across the inside.
-        var boards = Math.Max(2, (int)MathF.Round(inner.Y / 0.3f));
+        var boards = Math.Clamp((int)MathF.Round(inner.Y / 0.3f), 2, MaxRepeats);
         for (var i = 1; i < boards; i++)
         {
             var y = -inner.Y * 0.5f + inner.Y * i / boards;
@@ -287,6 +300,15 @@ public static partial class GameArt
         }
         return s;
     }
+
+    /// <summary>
+    /// How many marks fit at <paramref name="spacing"/> from the start of a run <paramref name="span"/>
+    /// long (the first at 0, all before its end), at most <see cref="MaxRepeats"/>. Counting first,
+    /// instead of stepping a float to the end, keeps the loop finite where adding the spacing no
+    /// longer changes a huge coordinate.
+    /// </summary>
+    private static int Steps(float span, float spacing) =>
+        span > 0 && float.IsFinite(span) ? (int)Math.Min(MaxRepeats, Math.Ceiling(span / (double)spacing)) : 0;
 
     private static float SignedArea(IReadOnlyList<Vector2> pts)
     {

@@ -58,8 +58,13 @@ public static partial class GameArt
         {
             var offset = Hash(lane * 7 + 3) * StreakPeriod;
             var dash = 0.4f + 0.25f * Hash(lane * 31 + 5);
-            for (var x = -StreakPeriod + offset + shift; x < length; x += StreakPeriod)
+            var first = -StreakPeriod + offset + shift;
+            // Counted, not stepped to the end: the stream is at most a ray's length, but a count
+            // stays finite whatever length is asked for.
+            var streaks = (int)Math.Clamp(Math.Ceiling((length - first) / (double)StreakPeriod), 0, 1000);
+            for (var k = 0; k < streaks; k++)
             {
+                var x = first + k * StreakPeriod;
                 var x0 = MathF.Max(0.05f, x);
                 var x1 = MathF.Min(length - 0.05f, x + dash);
                 if (x1 - x0 < 0.08f) continue;

@@ -6,7 +6,7 @@ namespace Beeline.Game.Levels;
 public sealed class BeeData
 {
     /// <summary>Start position relative to the hive.</summary>
-    [LevelField("offset", OmitAtDefault = true)]
+    [LevelField("offset", OmitAtDefault = true, Min = -10, Max = 10)]
     public Vector2 Offset { get; set; }
 
     /// <summary>The impulse of one push (a bee weighs one unit).</summary>

@@ -16,10 +16,10 @@ public sealed class FanData
     public float ForceSpeed { get; set; } = 6f;
 
     /// <summary>Stream direction; axis-aligned.</summary>
-    [LevelField("forceDir", AxisAligned = true)]
+    [LevelField("forceDir", AxisAligned = true, Min = -1, Max = 1)]
     public Vector2 ForceDir { get; set; } = new(0, 1);
 
     /// <summary>Layer names the stream can push.</summary>
-    [LevelField("canFan")]
+    [LevelField("canFan", MaxCount = 32)]
     public List<string> CanFan { get; set; } = ["Bee"];
 }

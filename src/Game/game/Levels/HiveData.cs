@@ -12,6 +12,6 @@ public sealed class HiveData
     public float BeeDelayAction { get; set; } = 0.3f;
 
     /// <summary>The hive's bees in release order; "beeCount" stands for that many bees with the usual tuning.</summary>
-    [LevelField("bees", CountName = "beeCount", MinCount = 1, CountMax = 40, TooFew = "a hive needs at least one bee (beeCount or bees)")]
+    [LevelField("bees", CountName = "beeCount", MinCount = 1, MaxCount = 40, CountMax = 40, TooFew = "a hive needs at least one bee (beeCount or bees)")]
     public List<BeeData> Bees { get; set; } = [];
 }

@@ -41,10 +41,9 @@ internal sealed class JsonFields
         if (!TryGet(name, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
             throw Fail(At(name), "expected a number");
-        var f = (float)d;
-        if (f < min || f > max)
-            throw Fail(At(name), $"{Show(f)} is outside {Show(min)} to {Show(max)}");
-        return f;
+        if (d < min || d > max)
+            throw Fail(At(name), $"{Show(d)} is outside {Show(min)} to {Show(max)}");
+        return (float)d;
     }
 
     public int Integer(string name, int fallback, int min = int.MinValue, int max = int.MaxValue)
@@ -117,6 +116,13 @@ internal sealed class JsonFields
         return list;
     }
 
+    /// <summary>Fails when the list member holds more than <paramref name="maxCount"/> entries, before any is read.</summary>
+    public void LimitCount(string name, int maxCount, string? tooMany)
+    {
+        if (_element.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Array && v.GetArrayLength() > maxCount)
+            throw Fail(At(name), tooMany ?? $"has {v.GetArrayLength():N0} entries, more than the limit of {maxCount:N0}");
+    }
+
     /// <summary>Reads each object of a list member with <paramref name="read"/>.</summary>
     public List<T> Objects<T>(string name, Func<JsonFields, T> read)
     {
@@ -168,10 +174,12 @@ internal sealed class JsonFields
         return p;
     }
 
-    private static string Show(float f) => f switch
+    /// <summary>A number as the messages show it; the open ends of a range as -inf and inf.</summary>
+    internal static string Show(double d) => d switch
     {
         float.MinValue => "-inf",
         float.MaxValue => "inf",
-        _ => f.ToString("0.###", CultureInfo.InvariantCulture),
+        _ when Math.Abs(d) >= 1e7 => d.ToString("0.###e0", CultureInfo.InvariantCulture),
+        _ => d.ToString("0.###", CultureInfo.InvariantCulture),
     };
 }

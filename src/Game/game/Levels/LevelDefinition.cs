@@ -21,25 +21,25 @@ public sealed class LevelDefinition
     [LevelField("dog", Required = true, Missing = "every level has a dog")]
     public DogData Dog { get; set; } = new();
 
-    [LevelField("hives", OmitAtDefault = true, MinCount = 1, TooFew = "a level needs at least one hive")]
+    [LevelField("hives", OmitAtDefault = true, MinCount = 1, MaxCount = 10, TooFew = "a level needs at least one hive")]
     public List<HiveData> Hives { get; set; } = [];
 
-    [LevelField("rocks", OmitAtDefault = true)]
+    [LevelField("rocks", OmitAtDefault = true, MaxCount = 20)]
     public List<RockData> Rocks { get; set; } = [];
 
-    [LevelField("ice", OmitAtDefault = true)]
+    [LevelField("ice", OmitAtDefault = true, MaxCount = 20)]
     public List<IceData> Ice { get; set; } = [];
 
-    [LevelField("bombs", OmitAtDefault = true)]
+    [LevelField("bombs", OmitAtDefault = true, MaxCount = 20)]
     public List<BombData> Bombs { get; set; } = [];
 
-    [LevelField("fans", OmitAtDefault = true)]
+    [LevelField("fans", OmitAtDefault = true, MaxCount = 20)]
     public List<FanData> Fans { get; set; } = [];
 
     [LevelField("safeArea", OmitAtDefault = true)]
     public SafeAreaData? SafeArea { get; set; }
 
-    [LevelField("obstacles", OmitAtDefault = true)]
+    [LevelField("obstacles", OmitAtDefault = true, MaxCount = 100)]
     public List<ObstacleData> Obstacles { get; set; } = [];
 
     [LevelField("hint", Required = true, Missing = "every level carries a hint line")]

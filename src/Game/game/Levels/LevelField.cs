@@ -19,6 +19,7 @@ internal sealed class LevelField
         Max = float.IsNaN(rules.Max) ? float.MaxValue : rules.Max;
         MinCount = rules.MinCount;
         MaxCount = rules.MaxCount;
+        MaxLength = rules.MaxLength;
         TooFew = rules.TooFew;
         TooMany = rules.TooMany;
         OmitAtDefault = rules.OmitAtDefault;
@@ -66,6 +67,8 @@ internal sealed class LevelField
 
     public int MaxCount { get; }
 
+    public float MaxLength { get; }
+
     public string? TooFew { get; }
 
     public string? TooMany { get; }
@@ -73,6 +76,9 @@ internal sealed class LevelField
     public bool OmitAtDefault { get; }
 
     public bool InLevelArea { get; }
+
+    /// <summary>The field names a lowest or highest value (for points: of each coordinate).</summary>
+    public bool HasRange => Min != float.MinValue || Max != float.MaxValue;
 
     public bool Positive { get; }
 

@@ -19,10 +19,10 @@ public sealed class LevelFieldAttribute(string name) : Attribute
     /// <summary>Why a required field must be there, added to "is missing".</summary>
     public string? Missing { get; set; }
 
-    /// <summary>Lowest value a number may have; NaN for none.</summary>
+    /// <summary>Lowest value a number, or each coordinate of a point or of a list of points, may have; NaN for none.</summary>
     public float Min { get; set; } = float.NaN;
 
-    /// <summary>Highest value a number may have; NaN for none.</summary>
+    /// <summary>Highest value a number, or each coordinate of a point or of a list of points, may have; NaN for none.</summary>
     public float Max { get; set; } = float.NaN;
 
     /// <summary>The texts the field may hold; empty for any.</summary>
@@ -34,11 +34,14 @@ public sealed class LevelFieldAttribute(string name) : Attribute
     /// <summary>The problem when a list of parts holds fewer than <see cref="MinCount"/>.</summary>
     public string? TooFew { get; set; }
 
-    /// <summary>Most items a list may hold (0 for no limit).</summary>
+    /// <summary>Most items a list (of points, texts or parts) may hold (0 for no limit).</summary>
     public int MaxCount { get; set; }
 
     /// <summary>The problem when a list holds more than <see cref="MaxCount"/>.</summary>
     public string? TooMany { get; set; }
+
+    /// <summary>For a list of points: the most world units the line through them, in order, may run (0 for no limit).</summary>
+    public float MaxLength { get; set; }
 
     /// <summary>The writer leaves the field out while it holds its initial value.</summary>
     public bool OmitAtDefault { get; set; }
@@ -49,7 +52,7 @@ public sealed class LevelFieldAttribute(string name) : Attribute
     /// </summary>
     public string? OnlyWhen { get; set; }
 
-    /// <summary>A position: it must lie within <see cref="LevelFileReader.Bounds"/> of the origin.</summary>
+    /// <summary>A position (or each point of a list): it must lie within <see cref="LevelFileReader.Bounds"/> of the origin.</summary>
     public bool InLevelArea { get; set; }
 
     /// <summary>A size: width and height must be greater than 0.</summary>

@@ -11,7 +11,7 @@ public sealed class LevelLibrary
 {
     private readonly Dictionary<int, LevelDefinition> _levels = [];
 
-    /// <summary>Files that failed to read, with their messages.</summary>
+    /// <summary>Files that failed to read or were refused (see <see cref="LevelFileReader.ReadFile"/>), with their messages.</summary>
     public List<string> Problems { get; } = [];
 
     public IReadOnlyDictionary<int, LevelDefinition> Levels => _levels;
@@ -30,22 +30,28 @@ public sealed class LevelLibrary
             library.Report($"{folder}: the level folder does not exist", log);
             return library;
         }
-        foreach (var path in Directory.EnumerateFiles(folder, "level*.json").Order(StringComparer.Ordinal))
+        List<string> files;
+        try
+        {
+            files = [.. Directory.EnumerateFiles(folder, "level*.json").Order(StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            library.Report($"{folder}: the level folder cannot be read: {e.Message}", log);
+            return library;
+        }
+        foreach (var path in files)
         {
             var name = Path.GetFileName(path);
             try
             {
-                var level = LevelFileReader.Read(File.ReadAllText(path), name);
+                var level = LevelFileReader.ReadFile(path);
                 if (!library._levels.TryAdd(level.Level, level))
                     library.Report($"{name}: level {level.Level} is defined twice", log);
             }
             catch (LevelFormatException e)
             {
                 library.Report(e.Message, log);
-            }
-            catch (IOException e)
-            {
-                library.Report($"{name}: cannot be read: {e.Message}", log);
             }
         }
         return library;

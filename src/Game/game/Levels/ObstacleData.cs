@@ -15,7 +15,7 @@ public sealed class ObstacleData
     public float Rotation { get; set; }
 
     /// <summary>Box size.</summary>
-    [LevelField("size", OnlyWhen = nameof(IsBox), Positive = true)]
+    [LevelField("size", OnlyWhen = nameof(IsBox), Positive = true, Min = 0.05f, Max = 40)]
     public Vector2 Size { get; set; } = new(1, 1);
 
     /// <summary>Circle radius.</summary>
@@ -23,7 +23,7 @@ public sealed class ObstacleData
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Polygon corners, relative to the position, counter-clockwise.</summary>
-    [LevelField("points", OnlyWhen = nameof(IsPolygon), Required = true, MinCount = 3, MaxCount = 8, TooMany = "a polygon has at most 8 corners")]
+    [LevelField("points", OnlyWhen = nameof(IsPolygon), Required = true, MinCount = 3, MaxCount = 8, Min = -20, Max = 20, TooMany = "a polygon has at most 8 corners")]
     public List<Vector2> Points { get; set; } = [];
 
     /// <summary>"Untagged", "Danger" (kills bees and the dog), "DangerTrigger" (an area that kills), or "Gach".</summary>

@@ -5,7 +5,7 @@ namespace Beeline.Game.Levels;
 /// <summary>The path a hand slides along to show the drawing gesture.</summary>
 public sealed class TutorialHandData
 {
-    [LevelField("points", Required = true, MinCount = 2)]
+    [LevelField("points", Required = true, MinCount = 2, MaxCount = 64, InLevelArea = true)]
     public List<Vector2> Points { get; set; } = [];
 
     /// <summary>Seconds one move of the hand takes.</summary>

@@ -46,10 +46,9 @@ public sealed class LevelRun
     }
 
     /// <summary>Opens a run of the level in a level file.</summary>
-    /// <exception cref="LevelFormatException">The file does not read as a level.</exception>
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="LevelFormatException">The file cannot be read or does not read as a level.</exception>
     public static LevelRun OpenFile(string path, LevelRunOptions? options = null) =>
-        Open(LevelFileReader.Read(File.ReadAllText(path), Path.GetFileName(path)), options);
+        Open(LevelFileReader.ReadFile(path), options);
 
     /// <summary>
     /// Opens a run of level <paramref name="number"/> (null: the stored level index) of
