@@ -81,7 +81,8 @@ public sealed class AdsSandboxOverlay : Component
         UIBuilder.CreateStretched(badge.GameObject, "Label").AddText("AD", 50, Color.White);
         var card = UIBuilder.CreateElement(root, "Card", centre, new Vector2(0, 120), new Vector2(900, 760));
         card.AddImage(accent.WithAlpha(0.22f), cornerRadius: 48);
-        Label(root, "Network", new Vector2(0, 380), 100, s.Title, Color.White);
+        // Sized so the longest network name ("ironSource LevelPlay") stays inside the card.
+        Label(root, "Network", new Vector2(0, 380), 76, s.Title, Color.White);
         Label(root, "Format", new Vector2(0, 200), 84, FormatTitle(s.Format), accent.WithAlpha(1));
         Label(root, "Placement", new Vector2(0, 40), 48, s.PlacementIsAdUnit ? $"ad unit: {s.Placement}" : $"placement: {s.Placement}", s_paleInk);
         Label(root, "Sandbox note", new Vector2(0, -120), 44, "a sandbox ad: no network was reached", s_paleInk.WithAlpha(0.7f));
