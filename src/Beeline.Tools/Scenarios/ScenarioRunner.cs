@@ -26,6 +26,8 @@ public sealed class ScenarioRunner
     /// <summary>Longest real time a game-time wait may take while the game is frozen, in seconds.</summary>
     private const double FrozenWaitCap = 600;
 
+    private const long MaxRunFrames = (long)(ScenarioScript.MaxRunSeconds / FrameSeconds) + 600;
+
     /// <summary>Real time the ad networks' callbacks of one frame may take on their thread.</summary>
     private static readonly TimeSpan s_callbackCap = TimeSpan.FromSeconds(30);
 
@@ -177,6 +179,10 @@ public sealed class ScenarioRunner
     /// </summary>
     private static void Frame(Engine engine)
     {
+        // Waits at a crawling time scale and long drawings add frames the waits' sum does not count.
+        if (engine.Time.FrameCount >= MaxRunFrames)
+            throw new ScenarioException(string.Create(CultureInfo.InvariantCulture,
+                $"the script has run {MaxRunFrames:N0} frames, {ScenarioScript.MaxRunSeconds:0} seconds at 60 a second, the most a script may run"));
         engine.StepFrames(1, FrameSeconds);
         if (engine.Sessions.Find<PelorinSession>() is { } services && !services.Ads.WaitIdle(s_callbackCap))
             throw new ScenarioException("the ad networks' callbacks did not finish");

@@ -32,6 +32,12 @@ public sealed class ScenarioScript
     /// <summary>The longest one wait may ask for (game or real time), and the most real time a game-time wait lasts, in seconds.</summary>
     public const double MaxWaitSeconds = 3600;
 
+    /// <summary>
+    /// The most seconds of frames a whole script may run (an hour at 60 frames a second): each
+    /// wait is bounded, and so is their sum, so a script of many long waits still ends soon.
+    /// </summary>
+    public const double MaxRunSeconds = 3600;
+
     /// <summary>The fastest time scale a script may set (0 freezes the game).</summary>
     public const double MaxTimeScale = 100;
 
@@ -110,6 +116,7 @@ public sealed class ScenarioScript
         {
             if (stepsNode is not JsonArray array) throw new ScenarioException("\"steps\" must be a list");
             if (array.Count > MaxSteps) throw new ScenarioException(string.Create(CultureInfo.InvariantCulture, $"\"steps\" has {array.Count:N0} steps, more than the limit of {MaxSteps:N0}"));
+            var waited = 0.0;
             for (var i = 0; i < array.Count; i++)
             {
                 if (array[i] is not JsonObject step || step.Count != 1)
@@ -119,6 +126,8 @@ public sealed class ScenarioScript
                     throw new ScenarioException($"step {i + 1}: unknown step \"{kind}\" (known: {string.Join(", ", StepKinds)})");
                 var parsed = new ScenarioStep(i, kind, value?.DeepClone());
                 Check(parsed, width, height);
+                if (kind is "wait" or "waitRealtime" && (waited += Seconds(parsed.Value, parsed.Describe())) > MaxRunSeconds)
+                    throw new ScenarioException($"{parsed.Describe()}: the waits so far add up to {Show(waited)} seconds, more than the limit of {Show(MaxRunSeconds)} for a whole script");
                 steps.Add(parsed);
             }
         }

@@ -15,8 +15,11 @@ namespace Beeline.Tools.Tests.Fuzzing;
 /// </summary>
 public class MutatedInputTests
 {
-    /// <summary>Per accepted input; generous, so a busy machine stays green while a runaway loop does not.</summary>
-    private static readonly TimeSpan TimeBound = TimeSpan.FromSeconds(5);
+    /// <summary>
+    /// Per accepted input; generous, so a busy machine stays green while a runaway loop does not
+    /// (the longest script the runner accepts, an hour of frames, plays in a few seconds).
+    /// </summary>
+    private static readonly TimeSpan TimeBound = TimeSpan.FromSeconds(30);
 
     private const long MemoryBound = 300_000_000;
 

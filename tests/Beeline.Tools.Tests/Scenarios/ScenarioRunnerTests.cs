@@ -43,6 +43,7 @@ public class ScenarioRunnerTests
         { """{ "level": 5, "steps": [ { "wait": 1e308 } ] }""", "step 1 (\"wait\"): 1e308 seconds is outside 0 to 3600" },
         { """{ "level": 5, "steps": [ { "waitRealtime": 1e308 } ] }""", "step 1 (\"waitRealtime\"): 1e308 seconds is outside 0 to 3600" },
         { """{ "level": 5, "steps": [ { "wait": -1 } ] }""", "step 1 (\"wait\"): -1 seconds is outside 0 to 3600" },
+        { """{ "level": 5, "steps": [ { "wait": 3000 }, { "waitRealtime": 500 }, { "wait": 200 } ] }""", "step 3 (\"wait\"): the waits so far add up to 3700 seconds, more than the limit of 3600 for a whole script" },
         { """{ "level": 5, "steps": [ { "wait": null } ] }""", "step 1 (\"wait\") must be a number" },
         { """{ "level": 5, "steps": [ { "press": [null, null] } ] }""", "step 1 (\"press\") must be a point [x, y] of two numbers" },
         { """{ "level": 5, "steps": [ { "draw": [[0, 0], [null, 1]] } ] }""", "step 1 (\"draw\"), point 2 must be a point [x, y] of two numbers" },
@@ -82,6 +83,17 @@ public class ScenarioRunnerTests
 
         Assert.InRange(runner.Engine!.Time.UnscaledTime, 3600, 3601);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"took {clock.Elapsed}");
+    }
+
+    [Fact]
+    public void Crawling_waits_that_add_up_to_more_than_an_hour_of_frames_end_the_run_with_a_message()
+    {
+        var runner = new ScenarioRunner(ScenarioScript.Parse("""{ "level": 5, "steps": [ { "timeScale": 1e-30 }, { "wait": 3000 }, { "timeScale": 1e-30 }, { "wait": 600 } ] }"""), levels: Library());
+
+        var e = Assert.Throws<ScenarioException>(() => runner.Run());
+
+        Assert.Contains("the most a script may run", e.Message);
+        Assert.InRange(runner.Engine!.Time.UnscaledTime, 3600, 3611);
     }
 
     [Fact]
