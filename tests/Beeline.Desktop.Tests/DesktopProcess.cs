@@ -32,7 +32,7 @@ internal static class DesktopProcess
     {
         var xvfb = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth)");
-        return Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), DllPath, .. args]);
+        return Start(xvfb, [.. VirtualScreen(), DotnetHost(), DllPath, .. args]);
     }
 
     /// <summary>
@@ -44,8 +44,22 @@ internal static class DesktopProcess
         var xvfb = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth)");
         var script = $"\"$@\" & app=$!\n{driver}\nwait $app";
-        return Start(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", script, "bash", DotnetHost(), DllPath, .. args]);
+        return Start(xvfb, [.. VirtualScreen(), "bash", "-c", script, "bash", DotnetHost(), DllPath, .. args]);
     }
+
+    /// <summary>
+    /// xvfb-run's options for a new screen. With -a it takes the first free display number from
+    /// the one given, but two runs starting at the same moment from the same number can both pick
+    /// it and one then talks to the other's server; starting each run from its own number keeps
+    /// this suite apart from other xvfb-runs on the machine.
+    /// </summary>
+    private static string[] VirtualScreen()
+    {
+        var first = 100 + (Environment.ProcessId * 7 + Interlocked.Increment(ref s_screens) * 13) % 20000;
+        return ["-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24"];
+    }
+
+    private static int s_screens;
 
     /// <summary>Throws unless the tool is on the path, naming the package that has it.</summary>
     public static void Require(string tool, string package)
