@@ -27,11 +27,18 @@ internal static unsafe class DisplayCheck
         // Connect once ourselves: a display that does not answer crashes the window library too.
         // The library stays loaded: the window library and the raw-button reader use it next.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) ||
-            !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
-            !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return null;
+            !NativeLibrary.TryGetExport(x11, "XInitThreads", out var initThreads) ||
+            !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open)) return null;
+        // Xlib must hear of threads before any other call: the window library asks for it when it
+        // starts, and the raw-button reader talks to the display from its own thread, but this
+        // check comes first. Asked later than another call, Xlib crashes now and then.
+        ((delegate* unmanaged<int>)initThreads)();
         var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
         if (connection == 0) return $"the X display '{display}' does not answer";
-        ((delegate* unmanaged<nint, int>)close)(connection);
+        // The connection is left open for the run: an X server whose last client leaves resets
+        // itself (Xvfb does), and while it resets the window library's own connection fails,
+        // which it does not survive. With this client held, the display is there when the window
+        // opens; the connection ends with the process.
         return null;
     }
 }
