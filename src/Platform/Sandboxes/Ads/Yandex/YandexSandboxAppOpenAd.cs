@@ -5,8 +5,10 @@ namespace Beeline.Platform.Sandboxes.Ads.Yandex;
 
 /// <summary>
 /// An app-open ad of the Yandex sandbox. Shown, it covers the screen; its impression's raw JSON
-/// carries the revenue as the text "revenue_USD" with a decimal point. Events arrive on the
-/// sandbox's callback thread. Any thread.
+/// carries the revenue as the text "revenue_USD" with a decimal point. After <see cref="Destroy"/>
+/// it raises nothing, unless the chaos mode makes it misbehave: then what was still due comes
+/// anyway, and a stray end callback (its dismissal again, or a failure to show) follows a moment
+/// later. Events arrive on the sandbox's callback thread. Any thread.
 /// </summary>
 public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
 {
@@ -14,7 +16,9 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
     private readonly YandexSandbox _network;
     private readonly AdsSandbox _sandbox;
     private bool _destroyed;
+    private bool _strays;
     private bool _shown;
+    private bool? _dismissed;
 
     internal YandexSandboxAppOpenAd(YandexSandbox network, AdsSandbox sandbox, string adUnitId, double value)
     {
@@ -60,9 +64,12 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
         }
         if (refusal is not null)
         {
-            _sandbox.Post(0, () => Raise(OnAdFailedToShow, new YandexAdFailure(refusal, AdUnitId)));
+            _sandbox.Complete(0, _sandbox.DrawChaos(AdFormatNames.Yandex, AdFormat.AppOpen, "end"), null,
+                () => Raise(OnAdFailedToShow, new YandexAdFailure(refusal, AdUnitId)));
             return;
         }
+        string? why = null;
+        var fail = Ended(false, Decided(() => OnAdFailedToShow?.Invoke(new YandexAdFailure(why ?? "", AdUnitId))));
         _sandbox.ShowFullScreen(new FullScreenShow
         {
             Network = AdFormatNames.Yandex,
@@ -71,23 +78,65 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
             Placement = AdUnitId,
             PlacementIsAdUnit = true,
             Opened = () => Raise(OnAdImpression, new YandexImpressionData(_network.ImpressionJson(AdUnitId, Value))),
-            Closed = () => Raise(OnAdDismissed),
-            Failed = why => Raise(OnAdFailedToShow, new YandexAdFailure(why, AdUnitId)),
+            Closed = Ended(true, Decided(() => OnAdDismissed?.Invoke())),
+            Failed = reason =>
+            {
+                why = reason;
+                fail();
+            },
         });
     }
 
     public void Destroy()
     {
-        lock (_gate) _destroyed = true;
+        bool? dismissed;
+        lock (_gate)
+        {
+            if (_destroyed) return;
+            _destroyed = true;
+            dismissed = _dismissed;
+        }
+        var after = _sandbox.DrawAfterDestroy(AdFormatNames.Yandex, AdFormat.AppOpen);
+        if (after < 0) return;
+        lock (_gate) _strays = true;
+        // The stray repeats how the show ended; an ad never shown reports a failure to show.
+        _sandbox.Post(after, () =>
+        {
+            if (dismissed == true) OnAdDismissed?.Invoke();
+            else OnAdFailedToShow?.Invoke(new YandexAdFailure("the ad was destroyed", AdUnitId));
+        });
+    }
+
+    private bool MayRaise
+    {
+        get { lock (_gate) return !_destroyed || _strays; }
+    }
+
+    private Action Ended(bool dismissed, Action raise) => () =>
+    {
+        lock (_gate) _dismissed ??= dismissed;
+        raise();
+    };
+
+    // The first delivery of a callback decides, from whether the ad is alive, for its copy too: a
+    // network that delivers a callback twice does not look at the ad again between the two.
+    private Action Decided(Action raise)
+    {
+        bool? alive = null;
+        return () =>
+        {
+            alive ??= MayRaise;
+            if (alive.Value) raise();
+        };
     }
 
     private void Raise(Action? e)
     {
-        if (!IsDestroyed) e?.Invoke();
+        if (MayRaise) e?.Invoke();
     }
 
     private void Raise<T>(Action<T>? e, T argument)
     {
-        if (!IsDestroyed) e?.Invoke(argument);
+        if (MayRaise) e?.Invoke(argument);
     }
 }
