@@ -4,22 +4,18 @@ namespace Beeline.Platform.Sandboxes.Ads.AdMob;
 /// A full-screen ad of the AdMob sandbox, of any of the four formats. Shown once; on screen it
 /// records its impression and pays its value in micros of US dollars; a rewarded kind grants
 /// its reward when watched to the end. After <see cref="Destroy"/> it raises nothing, unless the
-/// chaos mode makes it misbehave: then what was still due comes anyway, and a stray end callback
-/// (its close again, or a failure to show) follows a moment later. Events arrive on the
+/// chaos mode makes it misbehave (see <see cref="FullScreenAdLife"/>). Events arrive on the
 /// sandbox's callback thread. Any thread.
 /// </summary>
 public sealed class AdMobSandboxAd : IAdMobInterstitialAd, IAdMobRewardedAd, IAdMobRewardedInterstitialAd, IAdMobAppOpenAd
 {
-    private readonly Lock _gate = new();
     private readonly AdsSandbox _sandbox;
-    private bool _destroyed;
-    private bool _strays;
-    private bool _shown;
-    private bool? _closed;
+    private readonly FullScreenAdLife _life;
 
     internal AdMobSandboxAd(AdsSandbox sandbox, AdFormat format, string adUnitId, double value)
     {
         _sandbox = sandbox;
+        _life = new FullScreenAdLife(sandbox, AdFormatNames.AdMob, format);
         Format = format;
         AdUnitId = adUnitId;
         Value = value;
@@ -40,21 +36,13 @@ public sealed class AdMobSandboxAd : IAdMobInterstitialAd, IAdMobRewardedAd, IAd
     /// <summary>What one impression pays, in US dollars.</summary>
     public double Value { get; }
 
-    public bool IsDestroyed
-    {
-        get { lock (_gate) return _destroyed; }
-    }
+    public bool IsDestroyed => _life.IsDestroyed;
 
     public void Show() => Show(null);
 
     public void Show(Action<AdMobReward>? userEarnedReward)
     {
-        string? refusal;
-        lock (_gate)
-        {
-            refusal = _destroyed ? "the ad was destroyed" : _shown ? "the ad was already shown" : null;
-            _shown = true;
-        }
+        var refusal = _life.TakeShow();
         if (refusal is not null)
         {
             _sandbox.Complete(0, _sandbox.DrawChaos(AdFormatNames.AdMob, Format, "end"), null,
@@ -63,7 +51,7 @@ public sealed class AdMobSandboxAd : IAdMobInterstitialAd, IAdMobRewardedAd, IAd
         }
         var rewarded = Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
         string? why = null;
-        var fail = Ended(false, Decided(() => OnAdFullScreenContentFailed?.Invoke(new AdMobAdError(AdMobAdError.ShowFailed, why ?? ""))));
+        var fail = _life.Ended(false, _life.Decided(() => OnAdFullScreenContentFailed?.Invoke(new AdMobAdError(AdMobAdError.ShowFailed, why ?? ""))));
         FullScreenShow? show = null;
         show = new FullScreenShow
         {
@@ -80,9 +68,9 @@ public sealed class AdMobSandboxAd : IAdMobInterstitialAd, IAdMobRewardedAd, IAd
             },
             // A reward held back to come after the close comes even though the close destroyed the ad.
             RewardEarned = rewarded && userEarnedReward is not null
-                ? Decided(() => userEarnedReward(new AdMobReward("coins", 1)), () => show!.RewardHeld)
+                ? _life.Decided(() => userEarnedReward(new AdMobReward("coins", 1)), () => show!.RewardHeld)
                 : null,
-            Closed = Ended(true, Decided(() => OnAdFullScreenContentClosed?.Invoke())),
+            Closed = _life.Ended(true, _life.Decided(() => OnAdFullScreenContentClosed?.Invoke())),
             Failed = reason =>
             {
                 why = reason;
@@ -92,56 +80,17 @@ public sealed class AdMobSandboxAd : IAdMobInterstitialAd, IAdMobRewardedAd, IAd
         _sandbox.ShowFullScreen(show);
     }
 
-    public void Destroy()
-    {
-        bool? closed;
-        lock (_gate)
-        {
-            if (_destroyed) return;
-            _destroyed = true;
-            closed = _closed;
-        }
-        var after = _sandbox.DrawAfterDestroy(AdFormatNames.AdMob, Format);
-        if (after < 0) return;
-        lock (_gate) _strays = true;
-        // The stray repeats how the show ended; an ad never shown reports a failure to show.
-        _sandbox.Post(after, () =>
-        {
-            if (closed == true) OnAdFullScreenContentClosed?.Invoke();
-            else OnAdFullScreenContentFailed?.Invoke(new AdMobAdError(AdMobAdError.ShowFailed, "the ad was destroyed"));
-        });
-    }
-
-    private bool MayRaise
-    {
-        get { lock (_gate) return !_destroyed || _strays; }
-    }
-
-    private Action Ended(bool closed, Action raise) => () =>
-    {
-        lock (_gate) _closed ??= closed;
-        raise();
-    };
-
-    // The first delivery of a callback decides, from whether the ad is alive, for its copy too: a
-    // network that delivers a callback twice does not look at the ad again between the two.
-    private Action Decided(Action raise, Func<bool>? anyway = null)
-    {
-        bool? alive = null;
-        return () =>
-        {
-            alive ??= MayRaise || anyway?.Invoke() == true;
-            if (alive.Value) raise();
-        };
-    }
+    public void Destroy() => _life.Destroy(
+        () => OnAdFullScreenContentClosed?.Invoke(),
+        () => OnAdFullScreenContentFailed?.Invoke(new AdMobAdError(AdMobAdError.ShowFailed, "the ad was destroyed")));
 
     private void Raise(Action? e)
     {
-        if (MayRaise) e?.Invoke();
+        if (_life.MayRaise) e?.Invoke();
     }
 
     private void Raise<T>(Action<T>? e, T argument)
     {
-        if (MayRaise) e?.Invoke(argument);
+        if (_life.MayRaise) e?.Invoke(argument);
     }
 }
