@@ -91,7 +91,7 @@ internal sealed class AdsSoakSession
         }
         else if (roll < 0.86)
         {
-            Ads.Offline = true;
+            SetOnline(false);
             _offlineUntil = Math.Max(_offlineUntil, Now + Draw(3, 30));
         }
         else if (!playing && !paused && Ads.CurrentFullScreen is null && !_client.IsFullScreenShowing)
@@ -129,7 +129,7 @@ internal sealed class AdsSoakSession
     {
         if (_offlineUntil >= 0 && Now >= _offlineUntil)
         {
-            Ads.Offline = false;
+            SetOnline(true);
             _offlineUntil = -1;
         }
         if (_playingUntil >= 0 && Now >= _playingUntil)
@@ -194,6 +194,13 @@ internal sealed class AdsSoakSession
     private void Fault(AdsSoakInvariant invariant, string what)
     {
         if (_options.Invariants.Contains(invariant)) _faults.Add(new AdsSoakFault(_seed, invariant, what));
+    }
+
+    // The device as a whole loses the network: the ad networks, and the reachability the game reads.
+    private void SetOnline(bool online)
+    {
+        Ads.Offline = !online;
+        _harness.Engine.App.InternetReachability = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
     }
 
     private double Draw(double min, double max) => min + _random.NextDouble() * (max - min);
