@@ -51,7 +51,8 @@ public sealed record HostOptions
          "--ads-fill", "--ads-latency", "--ads-seed"];
 
     /// <summary>Flags of the service sandboxes.</summary>
-    public static readonly string[] ServiceFlags = ["--adjust-offline", "--adjust-no-adid", "--ads-no-fill", "--ads-display-fails", "--offline"];
+    public static readonly string[] ServiceFlags = ["--adjust-offline", "--adjust-no-adid", "--ads-no-fill", "--ads-display-fails", "--offline",
+         "--consent-required", "--consent-update-error", "--consent-show-error"];
 
     public static string Usage => """
         Beeline: draw one line, keep the dog safe from the bees.
@@ -90,6 +91,9 @@ public sealed record HostOptions
           --ads-no-fill                    No ad load fills.
           --ads-display-fails              Every ad show fails to display.
           --offline                        The ad networks see no network: initialisations and loads fail.
+          --consent-required               The consent platform asks for consent: its form appears in the window.
+          --consent-update-error           The consent platform fails to update the consent information.
+          --consent-show-error             The consent platform fails to show its form.
 
         Exit codes: 0 done, 1 the window or the screenshot failed, or another copy runs on the data folder, 2 bad options or a bad scenario.
         """;

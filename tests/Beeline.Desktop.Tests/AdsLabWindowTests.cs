@@ -45,6 +45,39 @@ public sealed class AdsLabWindowTests : IDisposable
         Assert.True(covered > samples / 2, $"the ad's backdrop covers {covered} of {samples} samples");
     }
 
+    [Fact]
+    public void Ask_consent_with_consent_required_puts_the_consent_form_over_the_window_until_answered()
+    {
+        DesktopProcess.Require("xdotool", "xdotool");
+        var (x, y) = ButtonCentre("Ask consent");
+        var png = Path.Combine(_folder, "consent.png");
+        var driver = $"""
+            w=$(xdotool search --sync --name '^Beeline$' | head -1)
+            sleep 2
+            xdotool mousemove --window "$w" {x} {y}
+            sleep 0.3
+            xdotool mousedown 1 mouseup 1
+            """;
+        var result = DesktopProcess.RunInWindowDriven(driver, "--scene", AdsLabScene.Name, "--size", "540x960", "--frames", "360", "--mute",
+            "--consent-required", "--screenshot", png, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var image = PngImage.Load(png);
+        // The card's left margin, beside its text, is the card's colour; the window around it is dimmed.
+        var card = 0;
+        var samples = 0;
+        for (var py = 260; py < 700; py += 10, samples++)
+        {
+            var p = image[48, py];
+            if (p.R > 240 && p.G > 240 && p.B > 235) card++;
+        }
+        Assert.True(card > samples * 9 / 10, $"the card's colour at {card} of {samples} samples");
+        var outside = image[8, 120];
+        Assert.True(outside.R < 100 && outside.G < 100 && outside.B < 110, $"the window around the form is {outside}");
+        // With a player at the window, the form waits for the press: it did not answer by itself.
+        Assert.DoesNotContain("the user accepted", result.Output + result.Errors);
+    }
+
     /// <summary>Where a lab button is in a 540 × 960 window, from the scene built headless.</summary>
     private static (int X, int Y) ButtonCentre(string name)
     {

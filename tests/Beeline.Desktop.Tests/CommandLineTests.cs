@@ -10,7 +10,8 @@ public class CommandLineTests
         var result = DesktopProcess.Run("--help");
         Assert.Equal(0, result.ExitCode);
         foreach (var option in new[] { "--help", "--size", "--screenshot", "--frames", "--data-dir", "--seed", "--scene", "--mute", "--level", "--headless", "--script", "--trace",
-                     "--ads-fill", "--ads-latency", "--ads-seed", "--ads-no-fill", "--ads-display-fails", "--offline" })
+                     "--ads-fill", "--ads-latency", "--ads-seed", "--ads-no-fill", "--ads-display-fails", "--offline",
+                     "--consent-required", "--consent-update-error", "--consent-show-error" })
             Assert.Contains(option, result.Output);
     }
 
@@ -35,6 +36,8 @@ public class CommandLineTests
     [InlineData(new[] { "--headless", "--script", "s.json", "--trace", "t.json", "--firebase-fetch=1" }, "--firebase-fetch wants one of Succeed, Fail, Never, not '1'")]
     [InlineData(new[] { "--ads-latency", "2-1" }, "--ads-latency wants seconds as A-B")]
     [InlineData(new[] { "--ads-seed" }, "--ads-seed needs a value")]
+    [InlineData(new[] { "--consent-required=maybe" }, "--consent-required is a switch")]
+    [InlineData(new[] { "--consent-show-error", "yes" }, "unknown option 'yes'")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)
     {
         var result = DesktopProcess.Run(args);
@@ -112,6 +115,7 @@ public class CommandLineTests
         { ["--scene", "ArtGallery.Strip/cat/win"], new HostOptions { Scene = "ArtGallery.Strip/cat/win" } },
         { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
         { ["--scene", "AdsLab", "--ads-fill=0.5", "--ads-latency", "0.2-1", "--offline"], new HostOptions { Scene = "AdsLab" } },
+        { ["--scene", "AdsLab", "--consent-required", "--consent-update-error=false", "--consent-show-error"], new HostOptions { Scene = "AdsLab" } },
     };
 
     [Theory]

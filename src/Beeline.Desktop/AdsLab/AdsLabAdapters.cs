@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
 using Beeline.Platform.Core;
+using Beeline.Platform.Sandboxes.Consent;
 using PelorinFoundation.Ads;
 using PelorinFoundation.Ads.AdMob;
 using PelorinFoundation.Ads.LevelPlay;
 using PelorinFoundation.Ads.Yandex;
+using PelorinFoundation.Common;
 using PelorinFoundation.Firebase;
 using PelorinFoundation.MMP;
 
@@ -39,6 +41,7 @@ internal sealed class AdsLabAdapters
         AdMob.Init();
         Yandex.Init();
         Yandex.InitAoa();
+        Consent = engine.Sessions.Find<PelorinSession>()!.Ads.Consent;
     }
 
     public IronSourceAdsMediation LevelPlay { get; }
@@ -46,6 +49,9 @@ internal sealed class AdsLabAdapters
     public AdmobAdsMediation AdMob { get; }
 
     public YandexAdMediation Yandex { get; }
+
+    /// <summary>The consent platform's sandbox of this game.</summary>
+    public ConsentSandbox Consent { get; }
 
     /// <summary>The latest events, oldest first.</summary>
     public IReadOnlyList<string> Log => _log.ToArray();
@@ -66,6 +72,20 @@ internal sealed class AdsLabAdapters
         _log.Enqueue($"{_engine.Time.FrameCount} {line} [{thread}]");
         while (_log.Count > LogLines) _log.TryDequeue(out _);
     }
+
+    /// <summary>
+    /// Runs the platform's two requests as the ads controller does: update the consent
+    /// information, then load and show the form if one is required. Main thread; the answers
+    /// arrive on the platform's thread.
+    /// </summary>
+    public void AskConsent() =>
+        Consent.RequestConsentInfoUpdate(new ConsentRequestParameters(false), updateError =>
+        {
+            Note(updateError is null ? "consent: information updated" : $"consent: update failed ({updateError})");
+            if (updateError is not null) return;
+            Consent.LoadAndShowConsentFormIfRequired(formError =>
+                Note(formError is null ? $"consent: form done, choice {Consent.Choice}" : $"consent: form failed ({formError})"));
+        });
 
     private void Watch(BaseAdsMediation a)
     {

@@ -14,6 +14,8 @@ internal sealed class AdsLabPanel : Component
 
     public required Text YandexState { get; init; }
 
+    public required Text ConsentState { get; init; }
+
     public required Text Log { get; init; }
 
     protected override void OnUpdate()
@@ -23,6 +25,8 @@ internal sealed class AdsLabPanel : Component
         LevelPlayState.Value = $"interstitial {Ready(lp.IsInterstitialAvailable)}   rewarded {Ready(lp.IsRewardedAdsAvailable)}";
         AdMobState.Value = $"interstitial {Ready(am.IsInterstitialAvailable)}   rewarded {Ready(am.IsRewardedAdsAvailable)}   app open {Ready(am.IsAoaAvailable)}";
         YandexState.Value = $"app open {Ready(Adapters.Yandex.IsAoaAvailable)}";
+        var consent = Adapters.Consent;
+        ConsentState.Value = $"form {(consent.FormShowing ? "on screen" : consent.FormRequired ? "required" : "-")}   choice {consent.Choice}";
         Log.Value = string.Join("\n", Adapters.Log);
     }
 

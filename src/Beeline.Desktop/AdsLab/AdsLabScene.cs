@@ -8,8 +8,9 @@ namespace Beeline.Desktop.AdsLab;
 /// <summary>
 /// A developer scene that drives the three ad-network adapters by hand over their sandboxes:
 /// buttons load and show each network's interstitial, rewarded and app-open ads and the
-/// LevelPlay banner and MREC, and a log lists every adapter event with its thread. The ads
-/// appear as the sandboxes draw them, above the scene.
+/// LevelPlay banner and MREC, a button asks the consent platform for consent (its form appears
+/// when the sandbox is set to require consent), and a log lists every adapter event with its
+/// thread. The ads and the form appear as the sandboxes draw them, above the scene.
 /// </summary>
 internal static class AdsLabScene
 {
@@ -27,6 +28,7 @@ internal static class AdsLabScene
     private static readonly Color s_levelPlay = Color.FromBytes(123, 44, 191);
     private static readonly Color s_admob = Color.FromBytes(66, 133, 244);
     private static readonly Color s_yandex = Color.FromBytes(252, 63, 29);
+    private static readonly Color s_consent = Color.FromBytes(30, 142, 62);
 
     public static void Build(Engine engine)
     {
@@ -70,12 +72,16 @@ internal static class AdsLabScene
             ("Load app open", () => ya.LoadAoa()),
             ("Show app open", () => ya.ShowAoa("lab_app_open")));
 
-        var logPanel = UIBuilder.CreateElement(canvas, "Log panel", new Vector2(0.5f, 1), new Vector2(0, y - 20), new Vector2(1020, 500), new Vector2(0.5f, 1));
+        var consentState = Section(canvas, "Consent", s_consent, ref y);
+        Row(canvas, ref y, s_consent, adapters,
+            ("Ask consent", adapters.AskConsent));
+
+        var logPanel = UIBuilder.CreateElement(canvas, "Log panel", new Vector2(0.5f, 1), new Vector2(0, y - 20), new Vector2(1020, 440), new Vector2(0.5f, 1));
         logPanel.AddImage(Color.White.WithAlpha(0.85f), cornerRadius: 24);
-        var log = UIBuilder.CreateElement(logPanel.GameObject, "Log", new Vector2(0, 1), new Vector2(24, -16), new Vector2(980, 470), new Vector2(0, 1))
+        var log = UIBuilder.CreateElement(logPanel.GameObject, "Log", new Vector2(0, 1), new Vector2(24, -16), new Vector2(980, 410), new Vector2(0, 1))
             .AddText("", 30, s_ink, TextAnchor.UpperLeft);
 
-        canvas.AddComponent(new AdsLabPanel { Adapters = adapters, LevelPlayState = lpState, AdMobState = amState, YandexState = yaState, Log = log });
+        canvas.AddComponent(new AdsLabPanel { Adapters = adapters, LevelPlayState = lpState, AdMobState = amState, YandexState = yaState, ConsentState = consentState, Log = log });
     }
 
     private static Text Section(GameObject canvas, string title, Color accent, ref float y)

@@ -58,6 +58,27 @@ public static class SandboxCommandLine
         return false;
     }
 
+    /// <summary>
+    /// A switch given as <c>--name</c> (on), <c>--name=true</c> or <c>--name=false</c>; null when
+    /// absent. The last one given wins.
+    /// </summary>
+    /// <exception cref="FormatException">The value after '=' is not true or false.</exception>
+    public static bool? Switch(IReadOnlyList<string> args, string name)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        bool? on = null;
+        foreach (var a in args)
+        {
+            if (a == name) on = true;
+            else if (a.StartsWith(name + "=", StringComparison.Ordinal))
+            {
+                var text = a[(name.Length + 1)..];
+                on = bool.TryParse(text, out var b) ? b : throw new FormatException($"{name} is a switch: give it alone, or as {name}=true or {name}=false, not '{text}'");
+            }
+        }
+        return on;
+    }
+
     /// <summary>A number of seconds given as <c>--name 1.5</c>; null when absent.</summary>
     /// <exception cref="FormatException">The value is not a number from 0 to <see cref="MaxSeconds"/>.</exception>
     public static double? Seconds(IReadOnlyList<string> args, string name)

@@ -45,6 +45,9 @@ public sealed partial class AdsSandbox
     /// </summary>
     internal void ShowFullScreen(FullScreenShow show)
     {
+        show.EndChaos = DrawChaos(show.Network, show.Format, "end");
+        show.RewardChaos = DrawChaos(show.Network, show.Format, "reward");
+        show.OutOfOrder = DrawOutOfOrder(show.Network, show.Format);
         string? refusal = null;
         lock (_gate)
         {
@@ -58,7 +61,7 @@ public sealed partial class AdsSandbox
         }
         if (refusal is null) return;
         Report(new AdShowRecord(show.Network, AdFormatNames.Of(show.Format), show.Placement, "fail", Engine.OwnerThread.IsCurrent));
-        Post(0, () => show.Failed(refusal));
+        Complete(0, show.EndChaos, show.AfterEnd, () => show.Failed(refusal));
     }
 
     /// <summary>Adds a banner or MREC for the overlay to draw. Any thread.</summary>
@@ -102,8 +105,10 @@ public sealed partial class AdsSandbox
                 break;
             case FullScreenPhase.Closing when Engine.Time.FrameCount > s.ClosedFrame:
                 lock (_gate) _fullScreen = null;
-                if (s.Failing) Post(0, () => s.Failed("the ad failed while showing (simulated)"));
-                else Post(0, s.Closed);
+                if (s.Failing) Complete(0, s.EndChaos, s.AfterEnd, () => s.Failed("the ad failed while showing (simulated)"));
+                else Complete(0, s.EndChaos, s.AfterEnd, s.Closed);
+                // Out of order: the reward held back comes after the close, even a late one.
+                if (s.RewardHeld) PostReward(s, s.EndChaos.LateBy);
                 return null;
         }
         return s.Phase == FullScreenPhase.Open ? s : null;
@@ -145,7 +150,22 @@ public sealed partial class AdsSandbox
         if (!s.Rewarded || s.RewardGranted) return;
         lock (_gate) s.RewardGranted = true;
         Report(new AdShowRecord(s.Network, AdFormatNames.Of(s.Format), s.Placement, "reward", true));
-        if (s.RewardEarned is { } earned) Post(0, earned);
+        if (s.RewardEarned is null) return;
+        if (s.OutOfOrder)
+        {
+            s.RewardHeld = true;
+            Misbehave(s.RewardChaos, AdMisbehaviour.OutOfOrder, 0);
+        }
+        else PostReward(s, 0);
+    }
+
+    private void PostReward(FullScreenShow s, double delaySeconds)
+    {
+        var earned = s.RewardEarned!;
+        Post(delaySeconds, earned);
+        if (!s.RewardChaos.Duplicate) return;
+        Misbehave(s.RewardChaos, AdMisbehaviour.Duplicate, s.RewardChaos.DuplicateAfter);
+        Post(delaySeconds + s.RewardChaos.DuplicateAfter, earned);
     }
 
     private void Close(FullScreenShow s, bool fail)

@@ -42,6 +42,7 @@ public sealed partial class AdsSandbox
         var o = engine.CreateObject("AdsSandbox");
         engine.DontDestroyOnLoad(o);
         o.AddComponent(new AdsSandboxOverlay(this));
+        o.AddComponent(new ConsentFormOverlay(Consent));
     }
 
     public AdsSandboxOptions Options { get; }

@@ -8,7 +8,8 @@ namespace Beeline.Platform.Sandboxes.Ads;
 /// loads fill after about a second), the file "ads-sandbox.json" in the data folder, a scenario
 /// script's "sandbox" object (<see cref="ApplyJson"/>), and the command line (<see cref="ApplyFlags"/>:
 /// <c>--ads-fill P</c>, <c>--ads-latency A-B</c>, <c>--ads-seed N</c>, <c>--ads-no-fill</c>,
-/// <c>--ads-display-fails</c>, <c>--offline</c>). Times are real seconds on the engine's clock;
+/// <c>--ads-display-fails</c>, <c>--offline</c>, and the consent platform's <c>--consent-required</c>,
+/// <c>--consent-update-error</c>, <c>--consent-show-error</c>). Times are real seconds on the engine's clock;
 /// values are US dollars per impression. Built on the main thread, then read from any thread.
 /// </summary>
 public sealed partial class AdsSandboxOptions
@@ -180,9 +181,12 @@ public sealed partial class AdsSandboxOptions
         if (SandboxCommandLine.Value(args, "--ads-fill") is { } fill) FillOverride = ParseFill(fill);
         if (SandboxCommandLine.Value(args, "--ads-latency") is { } latency) LatencyOverride = ParseLatency(latency);
         if (SandboxCommandLine.Value(args, "--ads-seed") is { } seed) Seed = ParseSeed(seed);
-        if (SandboxCommandLine.Flag(args, "--ads-no-fill")) FillOverride = 0;
-        if (SandboxCommandLine.Flag(args, "--ads-display-fails")) DisplayFailsOverride = true;
-        if (SandboxCommandLine.Flag(args, "--offline")) Offline = true;
+        if (SandboxCommandLine.Switch(args, "--ads-no-fill") == true) FillOverride = 0;
+        if (SandboxCommandLine.Switch(args, "--ads-display-fails") == true) DisplayFailsOverride = true;
+        if (SandboxCommandLine.Switch(args, "--offline") == true) Offline = true;
+        if (SandboxCommandLine.Switch(args, "--consent-required") is { } required) Consent = Consent with { Required = required };
+        if (SandboxCommandLine.Switch(args, "--consent-update-error") is { } updateError) Consent = Consent with { UpdateError = updateError };
+        if (SandboxCommandLine.Switch(args, "--consent-show-error") is { } showError) Consent = Consent with { ShowError = showError };
     }
 
     /// <summary>What is wrong with the ad options of a command line, or null when they are fine. For the host's option check.</summary>

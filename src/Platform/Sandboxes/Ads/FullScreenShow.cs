@@ -36,6 +36,13 @@ internal sealed class FullScreenShow
     /// <summary>The ad could not be displayed; the text says why.</summary>
     public required Action<string> Failed { get; init; }
 
+    /// <summary>
+    /// The network's own work once the show is over (a closed or failed rewarded video makes the
+    /// agent load the next), done at the proper time even when the chaos mode loses or delays the
+    /// end callback; null for none.
+    /// </summary>
+    public Action? AfterEnd { get; init; }
+
     // Run by the sandbox on the main thread.
     internal FullScreenPhase Phase { get; set; }
 
@@ -48,4 +55,15 @@ internal sealed class FullScreenShow
     internal float SavedTimeScale { get; set; }
 
     internal bool Failing { get; set; }
+
+    // The chaos drawn when the show was asked for: how the end callback (close or failure) and
+    // the reward callback misbehave, and whether the close comes before the reward.
+    internal ChaosDraw EndChaos { get; set; }
+
+    internal ChaosDraw RewardChaos { get; set; }
+
+    internal bool OutOfOrder { get; set; }
+
+    // The reward was granted, and its callback waits to come after the close.
+    internal bool RewardHeld { get; set; }
 }

@@ -31,12 +31,12 @@ internal sealed class AdsSandboxFixture
         get { lock (_log) return _log.ToArray(); }
     }
 
-    /// <summary>Steps frames of 1/60 s, each followed by the callbacks it released having run on their thread.</summary>
-    public void Step(int frames = 1)
+    /// <summary>Steps frames (of 1/60 s unless told), each followed by the callbacks it released having run on their thread.</summary>
+    public void Step(int frames = 1, double frameSeconds = 1.0 / 60.0)
     {
         for (var i = 0; i < frames; i++)
         {
-            Engine.StepFrames(1);
+            Engine.StepFrames(1, frameSeconds);
             if (!Ads.WaitIdle(s_realTimeCap)) throw new TimeoutException("the ad callbacks did not finish");
         }
     }

@@ -93,4 +93,17 @@ public sealed class AdsSandboxOptionsTests : IDisposable
         Assert.Throws<FormatException>(() => AdsSandboxOptions.Load(null, [option, value], _log));
         Assert.Null(AdsSandboxOptions.CheckFlags(["--ads-fill", "0.25", "--ads-latency", "0.5", "--ads-seed", "-3"]));
     }
+
+    [Fact]
+    public void The_consent_switches_override_the_file_either_way_and_a_bad_switch_value_is_refused()
+    {
+        File.WriteAllText(Path.Combine(_folder, AdsSandboxOptions.FileName), """{ "consent": { "required": true, "showError": true } }""");
+
+        var o = AdsSandboxOptions.Load(_folder, ["--consent-show-error=false", "--consent-update-error"], _log);
+
+        Assert.Equal(new AdsConsentOptions(Required: true, UpdateError: true, ShowError: false), o.Consent);
+        Assert.True(AdsSandboxOptions.Load(null, ["--consent-required"], _log).Consent.Required);
+        foreach (var bad in new[] { "--consent-required=maybe", "--ads-no-fill=1" })
+            Assert.StartsWith(bad.Split('=')[0] + " is a switch", AdsSandboxOptions.CheckFlags([bad]), StringComparison.Ordinal);
+    }
 }

@@ -60,21 +60,23 @@ public sealed class AdMobSandbox : IAdMobSdk
         adUnitId ??= "";
         lock (_gate) _requests.Add((format, adUnitId));
         var draw = _sandbox.DrawLoad(AdFormatNames.AdMob, format);
+        var chaos = _sandbox.DrawChaos(AdFormatNames.AdMob, format, "load");
         if (adUnitId.Length == 0)
         {
-            _sandbox.Post(0, () => completion(null, new AdMobAdError(AdMobAdError.InvalidRequest, "Invalid request: the ad unit id is empty")));
+            _sandbox.Complete(0, chaos, null, () => completion(null, new AdMobAdError(AdMobAdError.InvalidRequest, "Invalid request: the ad unit id is empty")));
             return;
         }
-        _sandbox.Post(draw.Latency, () =>
+        AdMobSandboxAd? loaded = null;
+        AdMobAdError? error = null;
+        _sandbox.Complete(draw.Latency, chaos, () =>
         {
-            if (draw.Offline) completion(null, new AdMobAdError(AdMobAdError.NetworkError, "Network error: the device is offline (simulated)"));
-            else if (!draw.Filled) completion(null, new AdMobAdError(AdMobAdError.NoFill, "No fill (simulated)"));
+            if (draw.Offline) error = new AdMobAdError(AdMobAdError.NetworkError, "Network error: the device is offline (simulated)");
+            else if (!draw.Filled) error = new AdMobAdError(AdMobAdError.NoFill, "No fill (simulated)");
             else
             {
-                var ad = new AdMobSandboxAd(_sandbox, format, adUnitId, draw.Value);
-                lock (_gate) _ads.Add(ad);
-                completion(ad, null);
+                loaded = new AdMobSandboxAd(_sandbox, format, adUnitId, draw.Value);
+                lock (_gate) _ads.Add(loaded);
             }
-        });
+        }, () => completion(loaded, error));
     }
 }

@@ -139,7 +139,8 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
         if (ad is null)
         {
             var none = new LevelPlayAdInfo("", "rewarded_video", "", "", null);
-            _sandbox.Post(0, () => OnRewardedVideoAdShowFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.ShowFailed, "no rewarded video is available"), none));
+            _sandbox.Complete(0, _sandbox.DrawChaos(AdFormatNames.LevelPlay, AdFormat.Rewarded, "end"), null,
+                () => OnRewardedVideoAdShowFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.ShowFailed, "no rewarded video is available"), none));
             return;
         }
         // The shown video is used up: the agent reports it gone and, once this one ends, loads the next.
@@ -154,16 +155,9 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
             HoldsTimeScale = PausesGame,
             Opened = () => Impression(new IronSourceImpressionData("rewarded_video", placementName, ad.AdNetwork, ad.InstanceName, ad.Revenue)),
             RewardEarned = () => OnRewardedVideoAdRewarded?.Invoke(new IronSourcePlacement(placementName, "coins", 1), ad),
-            Closed = () =>
-            {
-                OnRewardedVideoAdClosed?.Invoke(ad);
-                LoadRewarded();
-            },
-            Failed = why =>
-            {
-                OnRewardedVideoAdShowFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.ShowFailed, why), ad);
-                LoadRewarded();
-            },
+            Closed = () => OnRewardedVideoAdClosed?.Invoke(ad),
+            Failed = why => OnRewardedVideoAdShowFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.ShowFailed, why), ad),
+            AfterEnd = LoadRewarded,
         });
     }
 
@@ -204,22 +198,26 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
             _rewardedLoading = true;
         }
         var draw = _sandbox.DrawLoad(AdFormatNames.LevelPlay, AdFormat.Rewarded);
-        _sandbox.Post(draw.Latency, () =>
+        var chaos = _sandbox.DrawChaos(AdFormatNames.LevelPlay, AdFormat.Rewarded, "load");
+        if (!draw.Filled)
         {
-            if (!draw.Filled)
+            // Nothing is reported for a video that did not fill: the agent tries again by itself.
+            _sandbox.Post(draw.Latency, () =>
             {
                 lock (_gate) _rewardedLoading = false;
                 _sandbox.Post(RewardedRetrySeconds, LoadRewarded);
-                return;
-            }
-            var ad = new LevelPlayAdInfo("rewarded", "rewarded_video", "ironSource", "sandbox-bidding", draw.Value);
+            });
+            return;
+        }
+        var ad = new LevelPlayAdInfo("rewarded", "rewarded_video", "ironSource", "sandbox-bidding", draw.Value);
+        _sandbox.Complete(draw.Latency, chaos, () =>
+        {
             lock (_gate)
             {
                 _rewardedLoading = false;
                 _rewarded = ad;
             }
-            OnRewardedVideoAdAvailable?.Invoke(ad);
-        });
+        }, () => OnRewardedVideoAdAvailable?.Invoke(ad));
     }
 
     private void Record(string call)

@@ -4,13 +4,17 @@ namespace Beeline.Platform.Sandboxes.Ads.LevelPlay;
 /// A banner-ad object of the LevelPlay sandbox: a strip (or, at the medium-rectangle size, an
 /// MREC box) centred at the top or the bottom of the screen. It appears when it has loaded and
 /// is shown (or was created to display on load), and reports one impression the first time it
-/// is on screen. Destroyed, it disappears and raises nothing more. Any thread.
+/// is on screen. Destroyed, it disappears and raises nothing more, unless the chaos mode makes it
+/// misbehave: then a load still due answers anyway, and a stray load answer follows a moment
+/// later. Any thread.
 /// </summary>
 public sealed class LevelPlaySandboxBannerAd : ILevelPlayBannerAd
 {
     private readonly LevelPlaySandbox _network;
     private readonly BannerSlot _slot;
     private int _loads;
+    private volatile bool _strays;
+    private volatile LevelPlayAdInfo? _lastLoaded;
 
     internal LevelPlaySandboxBannerAd(LevelPlaySandbox network, string adUnitId, LevelPlayAdSize size, LevelPlayBannerPosition position,
         string placementName, bool displayOnLoad)
@@ -52,10 +56,21 @@ public sealed class LevelPlaySandboxBannerAd : ILevelPlayBannerAd
         var sandbox = _network.Sandbox;
         var initialized = _network.IsInitialized;
         var draw = sandbox.DrawLoad(AdFormatNames.LevelPlay, Format);
-        sandbox.Post(initialized ? draw.Latency : 0, () =>
+        var chaos = sandbox.DrawChaos(AdFormatNames.LevelPlay, Format, "load");
+        var filled = initialized && !draw.Offline && draw.Filled;
+        var info = new LevelPlayAdInfo(AdUnitId, "banner", "ironSource", "sandbox-bidding", draw.Value);
+        // The first delivery decides for a duplicate too whether the banner is alive.
+        bool? alive = null;
+        sandbox.Complete(initialized ? draw.Latency : 0, chaos, () =>
         {
-            if (_slot.Destroyed) return;
-            if (!initialized || draw.Offline || !draw.Filled)
+            if (!filled) return;
+            _slot.MarkLoaded();
+            _lastLoaded = info;
+        }, () =>
+        {
+            alive ??= !_slot.Destroyed || _strays;
+            if (!alive.Value) return;
+            if (!filled)
             {
                 OnAdLoadFailed?.Invoke(new LevelPlayAdError(
                     !initialized ? LevelPlayAdError.NotInitialized : draw.Offline ? LevelPlayAdError.NoInternet : LevelPlayAdError.NoFill,
@@ -63,8 +78,6 @@ public sealed class LevelPlaySandboxBannerAd : ILevelPlayBannerAd
                     AdUnitId));
                 return;
             }
-            _slot.MarkLoaded();
-            var info = new LevelPlayAdInfo(AdUnitId, "banner", "ironSource", "sandbox-bidding", draw.Value);
             OnAdLoaded?.Invoke(info);
             // Counted after the loaded handlers ran, so a banner they hide at once makes no impression.
             sandbox.Post(0, () => ReportImpression(draw.Value));
@@ -80,7 +93,21 @@ public sealed class LevelPlaySandboxBannerAd : ILevelPlayBannerAd
 
     public void HideAd() => _slot.SetVisible(false);
 
-    public void DestroyAd() => _slot.Destroy();
+    public void DestroyAd()
+    {
+        if (_slot.Destroyed) return;
+        _slot.Destroy();
+        var after = _network.Sandbox.DrawAfterDestroy(AdFormatNames.LevelPlay, Format);
+        if (after < 0) return;
+        _strays = true;
+        // The stray repeats the last load's answer; a banner that never loaded reports a failure.
+        var last = _lastLoaded;
+        _network.Sandbox.Post(after, () =>
+        {
+            if (last is not null) OnAdLoaded?.Invoke(last);
+            else OnAdLoadFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.NoFill, "the banner was destroyed", AdUnitId));
+        });
+    }
 
     private AdFormatOptions Options => _network.Sandbox.Options.Format(AdFormatNames.LevelPlay, Format);
 

@@ -34,30 +34,36 @@ public sealed class LevelPlaySandboxInterstitialAd : ILevelPlayInterstitialAd
     public void LoadAd()
     {
         var sandbox = _network.Sandbox;
+        var chaos = sandbox.DrawChaos(AdFormatNames.LevelPlay, AdFormat.Interstitial, "load");
+        bool busy;
         lock (_gate)
         {
             LoadCount++;
-            if (_loading)
-            {
-                sandbox.Post(0, () => OnAdLoadFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.NoFill, "a load is already in progress", AdUnitId)));
-                return;
-            }
+            busy = _loading;
             _loading = true;
+        }
+        if (busy)
+        {
+            sandbox.Complete(0, chaos, null, () => OnAdLoadFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.NoFill, "a load is already in progress", AdUnitId)));
+            return;
         }
         var initialized = _network.IsInitialized;
         var draw = sandbox.DrawLoad(AdFormatNames.LevelPlay, AdFormat.Interstitial);
-        sandbox.Post(initialized ? draw.Latency : 0, () =>
+        LevelPlayAdError? error = !initialized ? new(LevelPlayAdError.NotInitialized, "LevelPlay is not initialised", AdUnitId)
+            : draw.Offline ? new(LevelPlayAdError.NoInternet, "no internet connection (simulated)", AdUnitId)
+            : !draw.Filled ? new(LevelPlayAdError.NoFill, "no fill (simulated)", AdUnitId)
+            : null;
+        var ad = error is null ? new LevelPlayAdInfo(AdUnitId, "interstitial", "ironSource", "sandbox-bidding", draw.Value) : null;
+        // The load is over (and the ad ready) when its answer comes, or at its time when the answer is lost.
+        sandbox.Complete(initialized ? draw.Latency : 0, chaos, () =>
         {
-            LevelPlayAdError? error = !initialized ? new(LevelPlayAdError.NotInitialized, "LevelPlay is not initialised", AdUnitId)
-                : draw.Offline ? new(LevelPlayAdError.NoInternet, "no internet connection (simulated)", AdUnitId)
-                : !draw.Filled ? new(LevelPlayAdError.NoFill, "no fill (simulated)", AdUnitId)
-                : null;
-            var ad = error is null ? new LevelPlayAdInfo(AdUnitId, "interstitial", "ironSource", "sandbox-bidding", draw.Value) : null;
             lock (_gate)
             {
                 _loading = false;
                 if (ad is not null) _ready = ad;
             }
+        }, () =>
+        {
             if (ad is not null) OnAdLoaded?.Invoke(ad);
             else OnAdLoadFailed?.Invoke(error!);
         });
@@ -80,7 +86,8 @@ public sealed class LevelPlaySandboxInterstitialAd : ILevelPlayInterstitialAd
         }
         if (ad is null)
         {
-            sandbox.Post(0, () => OnAdDisplayFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.ShowFailed, "no interstitial is ready", AdUnitId)));
+            sandbox.Complete(0, sandbox.DrawChaos(AdFormatNames.LevelPlay, AdFormat.Interstitial, "end"), null,
+                () => OnAdDisplayFailed?.Invoke(new LevelPlayAdError(LevelPlayAdError.ShowFailed, "no interstitial is ready", AdUnitId)));
             return;
         }
         sandbox.ShowFullScreen(new FullScreenShow

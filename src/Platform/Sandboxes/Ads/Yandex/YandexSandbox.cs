@@ -33,12 +33,19 @@ public sealed class YandexSandbox : IYandexAdsSdk
         var unit = configuration.AdUnitId ?? "";
         lock (_gate) _requests.Add(unit);
         var draw = _sandbox.DrawLoad(AdFormatNames.Yandex, AdFormat.AppOpen);
-        _sandbox.Post(unit.Length == 0 ? 0 : draw.Latency, () =>
+        var chaos = _sandbox.DrawChaos(AdFormatNames.Yandex, AdFormat.AppOpen, "load");
+        YandexSandboxAppOpenAd? ad = null;
+        YandexAdFailure? failure = null;
+        _sandbox.Complete(unit.Length == 0 ? 0 : draw.Latency, chaos, () =>
         {
-            if (unit.Length == 0) loader.Fail(new YandexAdFailure("the ad unit id is empty", unit));
-            else if (draw.Offline) loader.Fail(new YandexAdFailure("no internet connection (simulated)", unit));
-            else if (!draw.Filled) loader.Fail(new YandexAdFailure("no fill (simulated)", unit));
-            else loader.Loaded(new YandexSandboxAppOpenAd(this, _sandbox, unit, draw.Value));
+            if (unit.Length == 0) failure = new YandexAdFailure("the ad unit id is empty", unit);
+            else if (draw.Offline) failure = new YandexAdFailure("no internet connection (simulated)", unit);
+            else if (!draw.Filled) failure = new YandexAdFailure("no fill (simulated)", unit);
+            else ad = new YandexSandboxAppOpenAd(this, _sandbox, unit, draw.Value);
+        }, () =>
+        {
+            if (ad is not null) loader.Loaded(ad);
+            else loader.Fail(failure!);
         });
     }
 

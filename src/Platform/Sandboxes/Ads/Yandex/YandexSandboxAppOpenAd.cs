@@ -5,21 +5,21 @@ namespace Beeline.Platform.Sandboxes.Ads.Yandex;
 
 /// <summary>
 /// An app-open ad of the Yandex sandbox. Shown, it covers the screen; its impression's raw JSON
-/// carries the revenue as the text "revenue_USD" with a decimal point. Events arrive on the
-/// sandbox's callback thread. Any thread.
+/// carries the revenue as the text "revenue_USD" with a decimal point. After <see cref="Destroy"/>
+/// it raises nothing, unless the chaos mode makes it misbehave (see <see cref="FullScreenAdLife"/>).
+/// Events arrive on the sandbox's callback thread. Any thread.
 /// </summary>
 public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
 {
-    private readonly Lock _gate = new();
     private readonly YandexSandbox _network;
     private readonly AdsSandbox _sandbox;
-    private bool _destroyed;
-    private bool _shown;
+    private readonly FullScreenAdLife _life;
 
     internal YandexSandboxAppOpenAd(YandexSandbox network, AdsSandbox sandbox, string adUnitId, double value)
     {
         _network = network;
         _sandbox = sandbox;
+        _life = new FullScreenAdLife(sandbox, AdFormatNames.Yandex, AdFormat.AppOpen);
         AdUnitId = adUnitId;
         Value = value;
     }
@@ -35,10 +35,7 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
     /// <summary>What the impression pays, in US dollars.</summary>
     public double Value { get; }
 
-    public bool IsDestroyed
-    {
-        get { lock (_gate) return _destroyed; }
-    }
+    public bool IsDestroyed => _life.IsDestroyed;
 
     /// <summary>The raw impression JSON for a revenue, as Yandex writes it.</summary>
     public static string ImpressionJson(string adUnitId, double revenue) => JsonSerializer.Serialize(new Dictionary<string, object>
@@ -52,17 +49,15 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
 
     public void Show()
     {
-        string? refusal;
-        lock (_gate)
-        {
-            refusal = _destroyed ? "the ad was destroyed" : _shown ? "the ad was already shown" : null;
-            _shown = true;
-        }
+        var refusal = _life.TakeShow();
         if (refusal is not null)
         {
-            _sandbox.Post(0, () => Raise(OnAdFailedToShow, new YandexAdFailure(refusal, AdUnitId)));
+            _sandbox.Complete(0, _sandbox.DrawChaos(AdFormatNames.Yandex, AdFormat.AppOpen, "end"), null,
+                () => Raise(OnAdFailedToShow, new YandexAdFailure(refusal, AdUnitId)));
             return;
         }
+        string? why = null;
+        var fail = _life.Ended(false, _life.Decided(() => OnAdFailedToShow?.Invoke(new YandexAdFailure(why ?? "", AdUnitId))));
         _sandbox.ShowFullScreen(new FullScreenShow
         {
             Network = AdFormatNames.Yandex,
@@ -71,23 +66,26 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
             Placement = AdUnitId,
             PlacementIsAdUnit = true,
             Opened = () => Raise(OnAdImpression, new YandexImpressionData(_network.ImpressionJson(AdUnitId, Value))),
-            Closed = () => Raise(OnAdDismissed),
-            Failed = why => Raise(OnAdFailedToShow, new YandexAdFailure(why, AdUnitId)),
+            Closed = _life.Ended(true, _life.Decided(() => OnAdDismissed?.Invoke())),
+            Failed = reason =>
+            {
+                why = reason;
+                fail();
+            },
         });
     }
 
-    public void Destroy()
-    {
-        lock (_gate) _destroyed = true;
-    }
+    public void Destroy() => _life.Destroy(
+        () => OnAdDismissed?.Invoke(),
+        () => OnAdFailedToShow?.Invoke(new YandexAdFailure("the ad was destroyed", AdUnitId)));
 
     private void Raise(Action? e)
     {
-        if (!IsDestroyed) e?.Invoke();
+        if (_life.MayRaise) e?.Invoke();
     }
 
     private void Raise<T>(Action<T>? e, T argument)
     {
-        if (!IsDestroyed) e?.Invoke(argument);
+        if (_life.MayRaise) e?.Invoke(argument);
     }
 }
