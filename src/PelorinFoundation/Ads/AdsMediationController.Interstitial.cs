@@ -206,6 +206,9 @@ public sealed partial class AdsMediationController
         /// <summary>Unscaled seconds since start-up of the next try, or null when none waits.</summary>
         public double? At => Volatile.Read(ref _reserved) == 1 && !double.IsNaN(Volatile.Read(ref _at)) ? _at : null;
 
+        /// <summary>A retry is reserved (waiting, or about to be started on the main thread).</summary>
+        public bool IsReserved => Volatile.Read(ref _reserved) == 1;
+
         public bool TryReserve() => Interlocked.CompareExchange(ref _reserved, 1, 0) == 0;
 
         public void Waiting(double at) => Volatile.Write(ref _at, at);

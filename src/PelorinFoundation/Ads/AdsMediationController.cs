@@ -197,28 +197,30 @@ public sealed partial class AdsMediationController : Component
         _yandexMediation.OnAoaClosed += YandexMediation_OnAoaClosed;
     }
 
-    // Availability watchdog: restarts a primary chain that stopped (a load whose result never
-    // came) once its last load is a minute old; does nothing before a format's first load.
+    // Availability watchdog: restarts a primary chain that stopped once its last load is a
+    // minute old (a load whose result never came, a chain that lost its retry); does nothing
+    // before a format's first load. A load still marked in flight at that age counts as lost:
+    // waiting for its result would keep the chain stopped for good.
     private IEnumerator<object?> CheckAdAvailable()
     {
         while (true)
         {
             yield return WaitObjects.WaitFor45Seconds;
             var now = NowSeconds;
-            if (_lastLoadInterstitialTimestamp != 0 && Math.Abs(now - _lastLoadInterstitialTimestamp) >= WatchdogStaleSeconds &&
-                !adsMediation.IsInterstitialAvailable && !_interstitialLoading)
+            if (IsStale(_lastLoadInterstitialTimestamp, now) && !adsMediation.IsInterstitialAvailable && !_interstitialRetry.IsReserved)
             {
                 Note("watchdog: interstitial restarted");
                 LoadInterstitial();
             }
-            if (_lastLoadRewardedTimestamp != 0 && Math.Abs(now - _lastLoadRewardedTimestamp) >= WatchdogStaleSeconds &&
-                !adsMediation.IsRewardedAdsAvailable && !_rewardedLoading)
+            if (IsStale(_lastLoadRewardedTimestamp, now) && !adsMediation.IsRewardedAdsAvailable && !_rewardedRetry.IsReserved)
             {
                 Note("watchdog: rewarded restarted");
                 LoadRewardedAds();
             }
         }
     }
+
+    private static bool IsStale(long lastLoad, long now) => lastLoad != 0 && Math.Abs(now - lastLoad) >= WatchdogStaleSeconds;
 
     // Main-thread rule: act at once on the main thread, otherwise hand the work to the dispatcher.
 
