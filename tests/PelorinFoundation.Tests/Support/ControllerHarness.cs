@@ -57,12 +57,17 @@ internal sealed class ControllerHarness : IDisposable
     /// Raises adapter events as a network's callback would: on a pool thread, in the order
     /// given, then waits for that thread. Names are the contract's events ("OnRewardedClosed").
     /// </summary>
-    public static void RaiseOnNetworkThread(BaseAdsMediation adapter, params string[] events) =>
-        Task.Run(() =>
+    public static void RaiseOnNetworkThread(BaseAdsMediation adapter, params string[] events)
+    {
+        // A thread of its own: a task waited on may run inline on the waiting (main) thread.
+        var thread = new Thread(() =>
         {
             foreach (var e in events)
                 typeof(BaseAdsMediation).GetMethod("Invoke" + e, BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes)!.Invoke(adapter, null);
-        }).Wait();
+        });
+        thread.Start();
+        thread.Join();
+    }
 
     public void Dispose() => H.Dispose();
 }
