@@ -4,16 +4,19 @@ using PelorinFoundation.Ads;
 using PelorinFoundation.Ads.AdMob;
 using PelorinFoundation.Ads.LevelPlay;
 using PelorinFoundation.Ads.Yandex;
+using PelorinFoundation.Common;
 using PelorinFoundation.Firebase;
 using PelorinFoundation.MMP;
 
 namespace Beeline.Desktop.AdsLab;
 
 /// <summary>
-/// The three network adapters the lab drives, made and started once per game (kept in the
-/// engine's sessions, so reopening the scene does not start the networks twice), with a log of
-/// every adapter event and the thread it arrived on. Made on the main thread; the log is fed
-/// from any thread and read on the main thread.
+/// The ads controller the lab drives and its three network adapters, brought up once per game
+/// by the services bootstrap (kept in the engine's sessions, so reopening the scene does not
+/// start anything twice), with the formats started as the game's start-up starts them (app
+/// open, rewarded, interstitial, a frame apart) and a log of every adapter event and the thread
+/// it arrived on. Made on the main thread; the log is fed from any thread and read on the main
+/// thread.
 /// </summary>
 internal sealed class AdsLabAdapters
 {
@@ -22,30 +25,42 @@ internal sealed class AdsLabAdapters
     private readonly ConcurrentQueue<string> _log = new();
     private readonly EngineThread _mainThread;
     private readonly Engine _engine;
+    private readonly PelorinSDK _sdk;
+    private bool _started;
 
     private AdsLabAdapters(Engine engine)
     {
         _engine = engine;
         _mainThread = engine.OwnerThread;
-        LevelPlay = new IronSourceAdsMediation();
-        AdMob = new AdmobAdsMediation();
-        Yandex = new YandexAdMediation();
+        // Made during the scene's build, where new components are created only once the build is
+        // over; the controller and its adapters are there from the lab's first frame on.
+        _sdk = engine.FindAll<PelorinSDK>().FirstOrDefault() ?? engine.CreateObject(nameof(PelorinSDK)).AddComponent(new PelorinSDK());
+    }
+
+    /// <summary>
+    /// Subscribes the log to the controller's adapters and starts the formats, once per game.
+    /// Main thread, after the scene's build (the lab panel calls it when it is created).
+    /// </summary>
+    public void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
         foreach (var adapter in new BaseAdsMediation[] { LevelPlay, AdMob, Yandex }) Watch(adapter);
         // The lab runs without the game's start-up, so it starts analytics and attribution
         // itself: show-success, "ad_impression" and revenue records then reach their sandboxes.
         FirebaseManager.Instance.Initialize(false);
         MMPManager.Instance.Initialize();
-        LevelPlay.Init();
-        AdMob.Init();
-        Yandex.Init();
-        Yandex.InitAoa();
+        _sdk.StartRoutine(StartFormats());
     }
 
-    public IronSourceAdsMediation LevelPlay { get; }
+    public AdsMediationController Controller => AdsMediationController.Instance;
 
-    public AdmobAdsMediation AdMob { get; }
 
-    public YandexAdMediation Yandex { get; }
+    public IronSourceAdsMediation LevelPlay => (IronSourceAdsMediation)Controller.PrimaryMediation;
+
+    public AdmobAdsMediation AdMob => Controller.AdmobMediation;
+
+    public YandexAdMediation Yandex => (YandexAdMediation)Controller.YandexMediation;
 
     /// <summary>The latest events, oldest first.</summary>
     public IReadOnlyList<string> Log => _log.ToArray();
@@ -65,6 +80,15 @@ internal sealed class AdsLabAdapters
         var thread = _mainThread.IsCurrent ? "main" : "sdk";
         _log.Enqueue($"{_engine.Time.FrameCount} {line} [{thread}]");
         while (_log.Count > LogLines) _log.TryDequeue(out _);
+    }
+
+    private IEnumerator<object?> StartFormats()
+    {
+        Controller.InitAoa();
+        yield return null;
+        Controller.InitRewardedAds();
+        yield return null;
+        Controller.InitInterstitial();
     }
 
     private void Watch(BaseAdsMediation a)

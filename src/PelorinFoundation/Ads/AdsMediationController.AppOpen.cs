@@ -58,6 +58,7 @@ public sealed partial class AdsMediationController
             : _yandexMediation.IsAoaAvailable ? _yandexMediation
             : null;
         if (source is null) return;
+        Note($"ShowAoa({placement}) on {source.AdPlatform}");
         BeginShow(ref _aoaShow, source);
         source.ShowAoa(placement);
     }

@@ -70,6 +70,7 @@ public sealed partial class AdsMediationController
             _session.FullScreenAdsShowing = true;
             BeginShow(ref _interstitialShow, chosen);
         }
+        Note($"ShowInterstitial({placement}) on {chosen.AdPlatform}{(admob || primary ? "" : ", none loaded")}");
         chosen.ShowInterstitial(placement);
     }
 
@@ -129,6 +130,7 @@ public sealed partial class AdsMediationController
         _interstitialLoading = false;
         if (!_interstitialRetry.TryReserve()) return;
         interstitialRetryAttempt++;
+        Note($"interstitial retry #{interstitialRetryAttempt} in {GetRetryDelayForCurrentAttempt(interstitialRetryAttempt)} s");
         StartOnMainThread(IELoadInterstitialDelay(GetRetryDelayForCurrentAttempt(interstitialRetryAttempt), _interstitialRetry));
     }
 
@@ -157,6 +159,7 @@ public sealed partial class AdsMediationController
         Note();
         if (!PLRData.AdmobBackupEnabled || !_admobInterstitialRetry.TryReserve()) return;
         _admobInterstitialRetryAttempt++;
+        Note($"AdMob interstitial retry #{_admobInterstitialRetryAttempt} in {GetRetryDelayForCurrentAdmobAttempt(_admobInterstitialRetryAttempt)} s");
         StartOnMainThread(IELoadAdmobInterstitialWithDelay(GetRetryDelayForCurrentAdmobAttempt(_admobInterstitialRetryAttempt)));
     }
 

@@ -89,6 +89,7 @@ public sealed partial class AdsMediationController
             _rewardWindowOpen = true;
             BeginShow(ref _rewardedShow, chosen);
         }
+        Note($"ShowRewardedAds({placement}) on {chosen.AdPlatform}{(admob || primary ? "" : ", none loaded")}");
         chosen.ShowRewardedAds(placement);
     }
 
@@ -182,6 +183,7 @@ public sealed partial class AdsMediationController
         _rewardedLoading = false;
         if (!_rewardedRetry.TryReserve()) return;
         rewardedRetryAttempt++;
+        Note($"rewarded retry #{rewardedRetryAttempt} in {GetRetryDelayForCurrentAttempt(rewardedRetryAttempt)} s");
         StartOnMainThread(IELoadRewardedAdsDelay(GetRetryDelayForCurrentAttempt(rewardedRetryAttempt), _rewardedRetry));
     }
 
@@ -216,6 +218,7 @@ public sealed partial class AdsMediationController
         Note();
         if (!PLRData.AdmobBackupEnabled || !_admobRewardedRetry.TryReserve()) return;
         _admobRewardedRetryAttempt++;
+        Note($"AdMob rewarded retry #{_admobRewardedRetryAttempt} in {GetRetryDelayForCurrentAdmobAttempt(_admobRewardedRetryAttempt)} s");
         StartOnMainThread(IELoadAdmobRewardedWithDelay(GetRetryDelayForCurrentAdmobAttempt(_admobRewardedRetryAttempt)));
     }
 
@@ -266,6 +269,7 @@ public sealed partial class AdsMediationController
         yield return null;
         _session.FullScreenAdsShowing = false;
         _rewardWindowOpen = false;
+        Note($"rewarded finished({gotRewarded})");
         onRewardedFinished?.Invoke(gotRewarded);
         gotRewarded = false;
     }
