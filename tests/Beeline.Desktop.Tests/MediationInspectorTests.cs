@@ -1,7 +1,6 @@
 using Beeline.Desktop.AdsLab;
 using Beeline.Desktop.Inspector;
 using Beeline.Platform.Core;
-using Beeline.Platform.UI;
 using PelorinFoundation.Common;
 
 namespace Beeline.Desktop.Tests;
@@ -13,6 +12,7 @@ public sealed class MediationInspectorTests
     {
         var engine = new Engine(new EngineOptions { Clock = new ManualClock(), ScreenWidth = 540, ScreenHeight = 960 });
         PelorinRuntime.BindWithSandboxes(engine, ["--ads-fill", "1", "--ads-latency", "0.1"]);
+        engine.App.InternetReachability = NetworkReachability.NotReachable; // no identifier download to wait for
         var inspector = MediationInspector.Install(engine, visible: false);
         engine.Scenes.Register(AdsLabScene.Name, AdsLabScene.Build);
         engine.LoadSceneNow(AdsLabScene.Name);
@@ -25,10 +25,12 @@ public sealed class MediationInspectorTests
         engine.StepSeconds(0.5);
 
         Assert.True(inspector.Visible);
-        var text = engine.FindAll<Text>().Single(t => t.Value.StartsWith("MEDIATION INSPECTOR", StringComparison.Ordinal)).Value;
-        Assert.Contains("ironSource interstitial", text, StringComparison.Ordinal);
-        Assert.Contains("admob      app open", text, StringComparison.Ordinal);
-        Assert.Contains("LOADED", text, StringComparison.Ordinal);
+        var texts = inspector.Texts.ToArray();
+        Assert.StartsWith("MEDIATION INSPECTOR", texts[0], StringComparison.Ordinal);
+        Assert.Equal(["NETWORK", "ironSource", "ironSource", "admob", "admob", "admob", "admob", "yandex"], texts[1].Split('\n'));
+        Assert.Equal(["FORMAT", "interstitial", "rewarded", "interstitial", "rewarded", "rewarded interstitial", "app open", "app open"], texts[2].Split('\n'));
+        Assert.StartsWith("LOADED ironSource", texts[3].Split('\n')[1], StringComparison.Ordinal);
+        Assert.Contains("AdsMediation_OnInterstitialLoaded", texts[^1], StringComparison.Ordinal);
 
         engine.Input.FeedKeyDown(Key.F1);
         engine.StepFrames(1);
