@@ -1,3 +1,4 @@
+using Beeline.Desktop.Inspector;
 using Beeline.Game;
 using PelorinFoundation.Common;
 using Beeline.Platform.Core;
@@ -58,6 +59,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
 
         // A player is at the window: full-screen sandbox ads wait for their close button.
         PelorinRuntime.BindWithSandboxes(engine, args, interactive: true);
+        MediationInspector.Install(engine, options.Inspector);
         SceneCatalog.RegisterAll(engine, options.LevelsDir);
         // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
         engine.Audio.AttachBackend(audio);

@@ -32,6 +32,9 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Opens the mediation inspector at start (F1 toggles it in any case).</summary>
+    public bool Inspector { get; init; }
+
     /// <summary>Opens the play scene directly on this level.</summary>
     public int? Level { get; init; }
 
@@ -68,6 +71,7 @@ public sealed record HostOptions
           --seed N             Seed of the game's random source (default 1).
           --scene NAME         Scene to start in (default: the play scene; also Demo, ArtGallery, LevelMaker, AdsLab).
           --mute               Do not open the audio device; play silently.
+          --inspector          Open the mediation inspector at start (F1 toggles it).
           --level N            Open the play scene directly on level N.
           --headless           Run without a window on the manual clock (with --script and --trace).
           --script FILE        The scenario to run headless (JSON; see docs/scenarios.md).
@@ -128,6 +132,9 @@ public sealed record HostOptions
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--inspector":
+                    o = o with { Inspector = true };
                     break;
                 case "--size":
                 {

@@ -24,6 +24,7 @@ public static class BeelineGame
         ArgumentNullException.ThrowIfNull(engine);
         var session = new GameSession(engine, levels ?? LevelLibrary.Load(LevelLibrary.DefaultFolder, engine.Log));
         engine.Sessions.Add(session);
+        engine.Sessions.Add<IGameplayActivity>(session);
         engine.MakeCurrent();
         engine.SceneLoaded += _ => session.Outcome.SceneLoaded();
         GameLayers.Setup(engine);

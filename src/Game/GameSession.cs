@@ -20,7 +20,7 @@ namespace Beeline.Game;
 /// code is running (<see cref="Engine.Current"/>). Reached where no game runs, they fail with a
 /// message naming the static instead of touching another game.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IGameplayActivity
 {
     internal GameSession(Engine engine, LevelLibrary levels)
     {
@@ -45,6 +45,13 @@ public sealed class GameSession
 
     /// <summary>How the level now played was decided, with its numbers.</summary>
     public LevelOutcomeTracker Outcome { get; } = new();
+
+    /// <summary>
+    /// A level is placed and started, not decided yet, and game time runs (a frozen level, in the
+    /// background or behind a paused time scale, is not being played). Main thread.
+    /// </summary>
+    public bool IsLevelBeingPlayed =>
+        Outcome.Level > 0 && Outcome.Decided == LevelDecision.None && Engine.Time.TimeScale > 0 && !Engine.IsApplicationPaused;
 
     // The parts of the game built around the level flow (see LevelShell); each may be absent.
     public ILevelShell? Shell { get; set; }

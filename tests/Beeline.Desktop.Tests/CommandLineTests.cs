@@ -116,6 +116,7 @@ public class CommandLineTests
         { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
         { ["--scene", "AdsLab", "--ads-fill=0.5", "--ads-latency", "0.2-1", "--offline"], new HostOptions { Scene = "AdsLab" } },
         { ["--scene", "AdsLab", "--consent-required", "--consent-update-error=false", "--consent-show-error"], new HostOptions { Scene = "AdsLab" } },
+        { ["--scene", "AdsLab", "--inspector"], new HostOptions { Scene = "AdsLab", Inspector = true } },
     };
 
     [Theory]

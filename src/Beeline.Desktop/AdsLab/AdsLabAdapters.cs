@@ -12,10 +12,12 @@ using PelorinFoundation.MMP;
 namespace Beeline.Desktop.AdsLab;
 
 /// <summary>
-/// The three network adapters the lab drives, made and started once per game (kept in the
-/// engine's sessions, so reopening the scene does not start the networks twice), with a log of
-/// every adapter event and the thread it arrived on. Made on the main thread; the log is fed
-/// from any thread and read on the main thread.
+/// The ads controller the lab drives and its three network adapters, brought up once per game
+/// by the services bootstrap (kept in the engine's sessions, so reopening the scene does not
+/// start anything twice), with the formats started as the game's start-up starts them (app
+/// open, rewarded, interstitial, a frame apart) and a log of every adapter event and the thread
+/// it arrived on. Made on the main thread; the log is fed from any thread and read on the main
+/// thread.
 /// </summary>
 internal sealed class AdsLabAdapters
 {
@@ -24,34 +26,44 @@ internal sealed class AdsLabAdapters
     private readonly ConcurrentQueue<string> _log = new();
     private readonly EngineThread _mainThread;
     private readonly Engine _engine;
+    private readonly PelorinSDK _sdk;
+    private bool _started;
 
     private AdsLabAdapters(Engine engine)
     {
         _engine = engine;
         _mainThread = engine.OwnerThread;
-        LevelPlay = new IronSourceAdsMediation();
-        AdMob = new AdmobAdsMediation();
-        Yandex = new YandexAdMediation();
+        // Made during the scene's build, where new components are created only once the build is
+        // over; the controller and its adapters are there from the lab's first frame on.
+        _sdk = engine.FindAll<PelorinSDK>().FirstOrDefault() ?? engine.CreateObject(nameof(PelorinSDK)).AddComponent(new PelorinSDK());
+    }
+
+    /// <summary>
+    /// Subscribes the log to the controller's adapters and starts the formats, once per game.
+    /// Main thread, after the scene's build (the lab panel calls it when it is created).
+    /// </summary>
+    public void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
         foreach (var adapter in new BaseAdsMediation[] { LevelPlay, AdMob, Yandex }) Watch(adapter);
         // The lab runs without the game's start-up, so it starts analytics and attribution
         // itself: show-success, "ad_impression" and revenue records then reach their sandboxes.
         FirebaseManager.Instance.Initialize(false);
         MMPManager.Instance.Initialize();
-        LevelPlay.Init();
-        AdMob.Init();
-        Yandex.Init();
-        Yandex.InitAoa();
-        Consent = engine.Sessions.Find<PelorinSession>()!.Ads.Consent;
+        _sdk.StartRoutine(StartFormats());
     }
 
-    public IronSourceAdsMediation LevelPlay { get; }
+    public AdsMediationController Controller => AdsMediationController.Instance;
 
-    public AdmobAdsMediation AdMob { get; }
+    public IronSourceAdsMediation LevelPlay => (IronSourceAdsMediation)Controller.PrimaryMediation;
 
-    public YandexAdMediation Yandex { get; }
+    public AdmobAdsMediation AdMob => Controller.AdmobMediation;
+
+    public YandexAdMediation Yandex => (YandexAdMediation)Controller.YandexMediation;
 
     /// <summary>The consent platform's sandbox of this game.</summary>
-    public ConsentSandbox Consent { get; }
+    public ConsentSandbox Consent => _engine.Sessions.Find<PelorinSession>()!.Ads.Consent;
 
     /// <summary>The latest events, oldest first.</summary>
     public IReadOnlyList<string> Log => _log.ToArray();
@@ -73,19 +85,14 @@ internal sealed class AdsLabAdapters
         while (_log.Count > LogLines) _log.TryDequeue(out _);
     }
 
-    /// <summary>
-    /// Runs the platform's two requests as the ads controller does: update the consent
-    /// information, then load and show the form if one is required. Main thread; the answers
-    /// arrive on the platform's thread.
-    /// </summary>
-    public void AskConsent() =>
-        Consent.RequestConsentInfoUpdate(new ConsentRequestParameters(false), updateError =>
-        {
-            Note(updateError is null ? "consent: information updated" : $"consent: update failed ({updateError})");
-            if (updateError is not null) return;
-            Consent.LoadAndShowConsentFormIfRequired(formError =>
-                Note(formError is null ? $"consent: form done, choice {Consent.Choice}" : $"consent: form failed ({formError})"));
-        });
+    private IEnumerator<object?> StartFormats()
+    {
+        Controller.InitAoa();
+        yield return null;
+        Controller.InitRewardedAds();
+        yield return null;
+        Controller.InitInterstitial();
+    }
 
     private void Watch(BaseAdsMediation a)
     {

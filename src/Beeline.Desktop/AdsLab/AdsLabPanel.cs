@@ -18,6 +18,8 @@ internal sealed class AdsLabPanel : Component
 
     public required Text Log { get; init; }
 
+    protected override void OnCreated() => Adapters.EnsureStarted();
+
     protected override void OnUpdate()
     {
         var lp = Adapters.LevelPlay;

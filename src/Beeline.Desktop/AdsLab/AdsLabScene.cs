@@ -6,11 +6,11 @@ using PelorinFoundation.Ads;
 namespace Beeline.Desktop.AdsLab;
 
 /// <summary>
-/// A developer scene that drives the three ad-network adapters by hand over their sandboxes:
-/// buttons load and show each network's interstitial, rewarded and app-open ads and the
-/// LevelPlay banner and MREC, a button asks the consent platform for consent (its form appears
-/// when the sandbox is set to require consent), and a log lists every adapter event with its
-/// thread. The ads and the form appear as the sandboxes draw them, above the scene.
+/// A developer scene that drives the ads controller over the network sandboxes: the controller
+/// keeps every chain loading and retrying, buttons show its interstitial, rewarded, app-open and
+/// rewarded-interstitial ads and run the consent sequence (its form appears when the sandbox is set to require consent), LevelPlay's banner and MREC are
+/// shown by hand, and a log lists every adapter event with its thread. The ads appear as the
+/// sandboxes draw them, above the scene; F1 opens the mediation inspector over everything.
 /// </summary>
 internal static class AdsLabScene
 {
@@ -34,47 +34,38 @@ internal static class AdsLabScene
     {
         engine.CreateObject("Main Camera").AddComponent(new Camera { OrthographicSize = 5f, BackgroundColor = s_background });
         var adapters = AdsLabAdapters.For(engine);
-        var lp = adapters.LevelPlay;
-        var am = adapters.AdMob;
-        var ya = adapters.Yandex;
         var canvas = UIBuilder.CreateCanvas(engine, "AdsLab").GameObject;
 
         Label(canvas, "Title", -150, "AdsLab", 96, s_ink);
         Label(canvas, "Subtitle", -282, "the ad adapters over the local sandboxes", 44, s_muted);
 
         var y = -380f;
+        Section(canvas, "Ads controller", s_ink, ref y);
+        Row(canvas, ref y, s_ink, adapters,
+            ("Show interstitial", () => adapters.Controller.ShowInterstitial("lab_interstitial", ok => adapters.Note($"lab: interstitial finished({ok})"))),
+            ("Show rewarded", () => adapters.Controller.ShowRewardedAds("lab_rewarded", () => adapters.Note("lab: rewarded show failed"),
+                rewarded => adapters.Note($"lab: rewarded finished({rewarded})"))),
+            ("Show app open", () => adapters.Controller.ShowAoa("lab_app_open", () => adapters.Note("lab: app open finished"))));
+        Row(canvas, ref y, s_ink, adapters,
+            ("Load rewarded int.", () => adapters.Controller.InitRewardedInterstitialAds()),
+            ("Show rewarded int.", () => adapters.Controller.ShowRewardedInterstitial("lab_rewarded_inter", () => adapters.Note("lab: rewarded interstitial show failed"),
+                rewarded => adapters.Note($"lab: rewarded interstitial finished({rewarded})"))),
+            ("Consent", () => adapters.Controller.StartConsentProgress(() => adapters.Note("lab: consent finished"))));
+
         var lpState = Section(canvas, "ironSource LevelPlay", s_levelPlay, ref y);
         Row(canvas, ref y, s_levelPlay, adapters,
-            ("Load interstitial", () => lp.LoadInterstitial()),
-            ("Show interstitial", () => lp.ShowInterstitial("lab_interstitial")),
-            ("Show rewarded", () => lp.ShowRewardedAds("lab_rewarded")));
+            ("Banner top", () => adapters.LevelPlay.ShowBanner(BannerPosition.Top)),
+            ("Banner bottom", () => adapters.LevelPlay.ShowBanner(BannerPosition.Bottom)),
+            ("Hide banner", () => adapters.LevelPlay.HideBanner()));
         Row(canvas, ref y, s_levelPlay, adapters,
-            ("Banner top", () => lp.ShowBanner(BannerPosition.Top)),
-            ("Banner bottom", () => lp.ShowBanner(BannerPosition.Bottom)),
-            ("Hide banner", () => lp.HideBanner()));
-        Row(canvas, ref y, s_levelPlay, adapters,
-            ("MREC top", () => lp.ShowMrec(BannerPosition.Top)),
-            ("MREC bottom", () => lp.ShowMrec(BannerPosition.Bottom)),
-            ("Hide MREC", () => lp.HideMrec()));
+            ("MREC top", () => adapters.LevelPlay.ShowMrec(BannerPosition.Top)),
+            ("MREC bottom", () => adapters.LevelPlay.ShowMrec(BannerPosition.Bottom)),
+            ("Hide MREC", () => adapters.LevelPlay.HideMrec()));
 
         var amState = Section(canvas, "AdMob", s_admob, ref y);
-        Row(canvas, ref y, s_admob, adapters,
-            ("Load interstitial", () => am.LoadInterstitial()),
-            ("Show interstitial", () => am.ShowInterstitial("lab_interstitial")),
-            ("Load rewarded", () => am.LoadRewardedAds()));
-        Row(canvas, ref y, s_admob, adapters,
-            ("Show rewarded", () => am.ShowRewardedAds("lab_rewarded")),
-            ("Load app open", () => am.LoadAoa()),
-            ("Show app open", () => am.ShowAoa("lab_app_open")));
-
         var yaState = Section(canvas, "Yandex", s_yandex, ref y);
-        Row(canvas, ref y, s_yandex, adapters,
-            ("Load app open", () => ya.LoadAoa()),
-            ("Show app open", () => ya.ShowAoa("lab_app_open")));
 
         var consentState = Section(canvas, "Consent", s_consent, ref y);
-        Row(canvas, ref y, s_consent, adapters,
-            ("Ask consent", adapters.AskConsent));
 
         var logPanel = UIBuilder.CreateElement(canvas, "Log panel", new Vector2(0.5f, 1), new Vector2(0, y - 20), new Vector2(1020, 440), new Vector2(0.5f, 1));
         logPanel.AddImage(Color.White.WithAlpha(0.85f), cornerRadius: 24);

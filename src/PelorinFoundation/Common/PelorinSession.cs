@@ -89,6 +89,32 @@ public sealed class PelorinSession
     /// <summary>Whether this run is the first open of the application (set at start-up, not stored).</summary>
     internal bool IsFirstOpen { get; set; }
 
+    /// <summary>The ads controller of this game; set when it is created. Main thread.</summary>
+    internal AdsMediationController? AdsController { get; set; }
+
+    /// <summary>The services bootstrap of this game; set when it is created. Main thread.</summary>
+    internal PelorinSDK? Sdk { get; set; }
+
+    /// <summary>Whether the start-up ad-unit identifiers are final (behind <see cref="PelorinSDK.IsRuntimeApiLoaded"/>). Main thread.</summary>
+    internal bool IsRuntimeApiLoaded { get; set; }
+
+    private volatile bool _fullScreenAdsShowing;
+    private long _lastFullscreenAdsShown;
+
+    /// <summary>A full-screen ad is asked to show or showing (behind <see cref="AdsMediationController.IsFullscreenAdsShowing"/>). Any thread.</summary>
+    internal bool FullScreenAdsShowing
+    {
+        get => _fullScreenAdsShowing;
+        set => _fullScreenAdsShowing = value;
+    }
+
+    /// <summary>Unix milliseconds of the last full-screen ad's end; 0 before any. Any thread.</summary>
+    internal long LastFullscreenAdsShown
+    {
+        get => Interlocked.Read(ref _lastFullscreenAdsShown);
+        set => Interlocked.Exchange(ref _lastFullscreenAdsShown, value);
+    }
+
     internal FirebaseManager FirebaseManager
     {
         get

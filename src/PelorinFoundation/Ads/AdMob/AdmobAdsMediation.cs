@@ -178,6 +178,16 @@ public sealed partial class AdmobAdsMediation : BaseAdsMediation, INativeOverlay
         TraceCall();
     }
 
+    public override void PauseBannerAutoRefresh()
+    {
+        TraceCall();
+    }
+
+    public override void ResumeBannerAutoRefresh()
+    {
+        TraceCall();
+    }
+
     public void HideNativeOverlay()
     {
         TraceCall();

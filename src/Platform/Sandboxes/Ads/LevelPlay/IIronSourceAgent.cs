@@ -12,6 +12,9 @@ public interface IIronSourceAgent
 
     bool IsRewardedVideoAvailable();
 
+    /// <summary>Tells the SDK that the application went to (true) or came back from (false) the background.</summary>
+    void OnApplicationPause(bool paused);
+
     void ShowRewardedVideo(string placementName);
 
     /// <summary>The screen width in density-independent units.</summary>

@@ -122,6 +122,8 @@ public sealed class LevelPlaySandbox : ILevelPlaySdk, IIronSourceAgent, IIronSou
         _pauseGame = pause;
     }
 
+    public void OnApplicationPause(bool paused) => Record($"OnApplicationPause({paused})");
+
     public bool IsRewardedVideoAvailable()
     {
         lock (_gate) return _rewarded is not null;
