@@ -46,10 +46,10 @@ public sealed class AdsLabWindowTests : IDisposable
     }
 
     [Fact]
-    public void Ask_consent_with_consent_required_puts_the_consent_form_over_the_window_until_answered()
+    public void The_consent_button_with_consent_required_puts_the_consent_form_over_the_window_until_answered()
     {
         DesktopProcess.Require("xdotool", "xdotool");
-        var (x, y) = ButtonCentre("Ask consent");
+        var (x, y) = ButtonCentre("Consent");
         var png = Path.Combine(_folder, "consent.png");
         var driver = $"""
             w=$(xdotool search --sync --name '^Beeline$' | head -1)
