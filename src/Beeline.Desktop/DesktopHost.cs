@@ -1,4 +1,5 @@
 using Beeline.Game;
+using Beeline.Game.Levels;
 using PelorinFoundation.Common;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
@@ -18,6 +19,9 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
 
     public int Run()
     {
+        // Reading the level files needs no window: it runs while the window opens.
+        var levelsFolder = options.LevelsDir ?? LevelLibrary.DefaultFolder;
+        var levelsRead = Task.Run(() => LevelLibrary.Load(levelsFolder));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
@@ -55,7 +59,9 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
 
         // A player is at the window: full-screen sandbox ads wait for their close button.
         PelorinRuntime.BindWithSandboxes(engine, args, interactive: true);
-        SceneCatalog.RegisterAll(engine, options.LevelsDir);
+        var levels = levelsRead.GetAwaiter().GetResult();
+        foreach (var problem in levels.Problems) engine.Log.Error(problem);
+        SceneCatalog.RegisterAll(engine, levels);
         // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
         engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
