@@ -211,8 +211,27 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     {
         if (has && target.Texture.Width == width && target.Texture.Height == height) return;
         if (has) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
+        target = LoadColorTarget(width, height);
         Raylib.SetTextureFilter(target.Texture, filter);
         has = true;
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer only: Raylib's own adds a depth buffer the size of
+    /// the colour one, which flat 2D drawing never reads but every clear fills.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 }
