@@ -70,7 +70,7 @@ internal sealed class FrameCostRun(int measuredFrames)
     }
 
     /// <summary>The figures of the measured frames, one "name: value" a line.</summary>
-    public string Report(DrawList lastFrame, int width, int height)
+    public string Report(DrawList lastFrame, int trianglesSent, int width, int height)
     {
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
         var wall = _wall.Elapsed;
@@ -81,6 +81,7 @@ internal sealed class FrameCostRun(int measuredFrames)
             string.Format(ic, "cpu per frame (ms, all threads): {0:0.00}", cpu.TotalMilliseconds / measuredFrames),
             string.Format(ic, "wall per frame (ms): {0:0.00}", wall.TotalMilliseconds / measuredFrames),
             string.Format(ic, "triangles in the last frame: {0}", lastFrame.TriangleCount),
+            string.Format(ic, "triangles sent to the driver in the last frame: {0}", trianglesSent),
             string.Format(ic, "resident memory (MB): {0:0.0}", ResidentBytes() / (1024.0 * 1024.0)));
     }
 

@@ -47,13 +47,17 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     private bool _hasTarget;
     private bool _hasBackdrop;
 
+    /// <summary>Triangles the last <see cref="Draw"/> sent to the driver (the backdrop's only when it was redrawn).</summary>
+    public int TrianglesSent { get; private set; }
+
     public void Draw(DrawList list, int width, int height)
     {
+        TrianglesSent = 0;
         if ((long)width * height > MaxSupersampledPixels)
         {
             _still.Drop();
             Raylib.ClearBackground(ToRaylib(list.Background));
-            DrawCommands(list, 0, int.MaxValue, 1f, withText: true);
+            DrawCommands(list, 0, int.MaxValue, 1f, withText: true, new Vector2(width, height));
             return;
         }
         EnsureTarget(ref _target, ref _hasTarget, width * 2, height * 2, TextureFilter.Bilinear);
@@ -85,7 +89,7 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     {
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToRaylib(list.Background));
-        DrawCommands(list, 0, int.MaxValue, 2f, withText: true);
+        DrawCommands(list, 0, int.MaxValue, 2f, withText: true, new Vector2(width, height));
         Raylib.EndTextureMode();
         CopyWithoutBlending(_target, width, height);
     }
@@ -96,7 +100,7 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         EnsureTarget(ref _backdrop, ref _hasBackdrop, width, height, TextureFilter.Point);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(ToRaylib(list.Background));
-        DrawCommands(list, 0, stillVertices, 2f, withText: false);
+        DrawCommands(list, 0, stillVertices, 2f, withText: false, new Vector2(width, height));
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(_backdrop);
         CopyWithoutBlending(_target, width, height);
@@ -125,7 +129,7 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawCommands(list, stillVertices, int.MaxValue, 2f, withText: true);
+        DrawCommands(list, stillVertices, int.MaxValue, 2f, withText: true, new Vector2(width, height));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
@@ -171,8 +175,11 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Draws the commands' vertices from <paramref name="from"/> up to <paramref name="to"/>, and their text if asked.</summary>
-    private void DrawCommands(DrawList list, int from, int to, float scale, bool withText)
+    /// <summary>
+    /// Draws the commands' vertices from <paramref name="from"/> up to <paramref name="to"/>, and their text if asked.
+    /// Triangles wholly outside the window (<paramref name="view"/>, in list pixels) are left out.
+    /// </summary>
+    private void DrawCommands(DrawList list, int from, int to, float scale, bool withText, Vector2 view)
     {
         var vertices = list.Vertices;
         var colors = list.Colors;
@@ -190,11 +197,20 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
                 var stop = Math.Min(end, start + ChunkVertices);
                 Rlgl.CheckRenderBatchLimit(stop - start);
                 Rlgl.Begin((int)DrawMode.Triangles);
-                for (var i = start; i < stop; i++)
+                for (var i = start; i + 2 < stop; i += 3)
                 {
-                    var (r, g, b, a) = colors[i].ToBytes();
-                    Rlgl.Color4ub(r, g, b, a);
-                    Rlgl.Vertex2f(vertices[i].X * scale, vertices[i].Y * scale);
+                    var p = vertices[i];
+                    var q = vertices[i + 1];
+                    var u = vertices[i + 2];
+                    if ((p.X < 0 && q.X < 0 && u.X < 0) || (p.Y < 0 && q.Y < 0 && u.Y < 0) ||
+                        (p.X > view.X && q.X > view.X && u.X > view.X) || (p.Y > view.Y && q.Y > view.Y && u.Y > view.Y)) continue;
+                    TrianglesSent++;
+                    for (var k = i; k < i + 3; k++)
+                    {
+                        var (r, g, b, a) = colors[k].ToBytes();
+                        Rlgl.Color4ub(r, g, b, a);
+                        Rlgl.Vertex2f(vertices[k].X * scale, vertices[k].Y * scale);
+                    }
                 }
                 Rlgl.End();
             }

@@ -31,7 +31,7 @@ median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "?"; else if (
 window() { xvfb-run -a -s "-screen 0 1280x2048x24" dotnet "$exe" --mute --data-dir "$scratch/data" "$@" 2>/dev/null; }
 field() { sed -n "s/^$1: //p"; }
 
-declare -A cpu wall rss tris
+declare -A cpu wall rss tris sent
 for size in 540x960 1080x1920; do
   : >"$scratch/cpu"; : >"$scratch/wall"; : >"$scratch/rss"
   for ((i = 0; i < runs; i++)); do
@@ -42,6 +42,7 @@ for size in 540x960 1080x1920; do
     field 'wall per frame (ms)' <<<"$out" >>"$scratch/wall"
     field 'resident memory (MB)' <<<"$out" >>"$scratch/rss"
     tris[$size]="$(field 'triangles in the last frame' <<<"$out")"
+    sent[$size]="$(field 'triangles sent to the driver in the last frame' <<<"$out")"
   done
   cpu[$size]="$(median <"$scratch/cpu")"; wall[$size]="$(median <"$scratch/wall")"; rss[$size]="$(median <"$scratch/rss")"
 done
@@ -68,7 +69,7 @@ echo "|---|---|"
 for size in 540x960 1080x1920; do
   echo "| CPU per frame, all threads, level 10 at $size (ms) | ${cpu[$size]} |"
   echo "| wall time per frame at $size (ms) | ${wall[$size]} |"
-  echo "| triangles in the frame at $size | ${tris[$size]} |"
+  echo "| triangles in the frame at $size (built / sent to the driver) | ${tris[$size]} / ${sent[$size]} |"
   echo "| resident memory at $size (MB) | ${rss[$size]} |"
 done
 echo "| process start to first drawn frame (ms) | $start |"
