@@ -1,5 +1,6 @@
 using Beeline.Desktop.Inspector;
 using Beeline.Game;
+using Beeline.Game.Levels;
 using PelorinFoundation.Common;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
@@ -24,6 +25,9 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             Console.Error.WriteLine($"Beeline.Desktop: the window cannot be opened: {problem}; {DisplayCheck.VirtualDisplayHint}");
             return 1;
         }
+        // Reading the level files needs no window: it runs while the window opens.
+        var levelsFolder = options.LevelsDir ?? LevelLibrary.DefaultFolder;
+        var levelsRead = Task.Run(() => LevelLibrary.Load(levelsFolder));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
@@ -34,14 +38,16 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         }
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back), not to quitting.
-        Raylib.SetTargetFPS(60);
+        // Measured frames run as fast as they can: their cost is the work, not the wait.
+        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured) : null;
+        Raylib.SetTargetFPS(measure is null ? 60 : 0);
         Rlgl.DisableBackfaceCulling(); // the draw list does not promise a winding
 
         var warnings = new List<string>();
         var dataFolder = DataFolder.Prepare(options.DataDir, warnings);
         var engine = new Engine(new EngineOptions
         {
-            Clock = new RealClock(),
+            Clock = measure is null ? new RealClock() : measure.Clock,
             Seed = options.Seed,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
@@ -60,15 +66,22 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         // A player is at the window: full-screen sandbox ads wait for their close button.
         PelorinRuntime.BindWithSandboxes(engine, args, interactive: true);
         MediationInspector.Install(engine, options.Inspector);
-        SceneCatalog.RegisterAll(engine, options.LevelsDir);
+        var levels = levelsRead.GetAwaiter().GetResult();
+        foreach (var levelProblem in levels.Problems) engine.Log.Error(levelProblem);
+        SceneCatalog.RegisterAll(engine, levels);
         // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
         engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
         // A level asked for on the command line is played without becoming the saved progress until it is won.
-        if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevelWithoutSaving(engine, level);
+        if (measure is not null)
+        {
+            BeelineGame.PlayLevelWithoutSaving(engine, options.Level ?? FrameCostRun.BusiestLevel);
+            measure.Prepare(engine);
+        }
+        else if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevelWithoutSaving(engine, level);
         else engine.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultScene);
 
-        var exitCode = Loop(engine, fonts, audio, shake);
+        var exitCode = Loop(engine, fonts, audio, shake, measure);
 
         engine.Audio.AttachBackend(null);
         audio?.Dispose();
@@ -77,7 +90,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         return exitCode;
     }
 
-    private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio, ScreenShake shake)
+    private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio, ScreenShake shake, FrameCostRun? measure)
     {
         using var input = new InputFeeder();
         var builder = new DrawListBuilder();
@@ -100,7 +113,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
                 minimized = !minimized;
                 engine.SetApplicationPaused(minimized);
             }
-            input.Feed(engine.Input);
+            if (measure is null) input.Feed(engine.Input);
+            else measure.BeforeFrame();
             engine.Step();
             audio?.Update();
 
@@ -110,8 +124,11 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             Raylib.BeginDrawing();
             drawer.Draw(list, w, h);
             frames++;
-            if (options.Frames is { } last && frames >= last)
+            if (frames == 1 && options.Timings) ReportFirstFrame();
+            var done = measure is null ? options.Frames is { } last && frames >= last : measure.AfterFrame();
+            if (done)
             {
+                if (measure is not null) Console.WriteLine(measure.Report(list, drawer.TrianglesSent, w, h));
                 var ok = options.ScreenshotPath is not { } path || SaveScreenshot(path, engine.Log);
                 Raylib.EndDrawing();
                 return ok ? 0 : 1;
@@ -119,6 +136,15 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    /// <summary>Prints the time from the process's start to the end of the first frame's drawing.</summary>
+    private static void ReportFirstFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var ms = (DateTime.UtcNow - started).TotalMilliseconds;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame drawn (ms after the process started): {ms:0}"));
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

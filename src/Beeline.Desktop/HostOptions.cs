@@ -48,6 +48,12 @@ public sealed record HostOptions
     /// <summary>A folder of level files to play instead of the shipped ones.</summary>
     public string? LevelsDir { get; init; }
 
+    /// <summary>Draw this many frames of a busy level on a frame clock and print their cost (see <see cref="FrameCostRun"/>).</summary>
+    public int? MeasureFrames { get; init; }
+
+    /// <summary>Print when the first frame was drawn, counted from the process's start.</summary>
+    public bool Timings { get; init; }
+
     /// <summary>Options of the service sandboxes that take a value; the services read them from the command line themselves.</summary>
     public static readonly string[] ServiceValueOptions =
         ["--firebase-dependency", "--firebase-dependency-latency", "--firebase-fetch", "--firebase-fetch-latency", "--remote-config", "--adjust-adid-delay",
@@ -65,7 +71,8 @@ public sealed record HostOptions
         Options:
           --help               Show this help and exit.
           --size WxH           Window size in pixels (default 540x960, portrait). The window can be resized.
-          --screenshot FILE    Save a PNG of the window to FILE after --frames frames, then exit.
+          --screenshot FILE    Save a PNG of the window to FILE after --frames frames (or the last
+                               --measure frame), then exit.
           --frames N           Run N frames, then exit (default 30 with --screenshot).
           --data-dir DIR       Folder for saved data (default $XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline).
           --seed N             Seed of the game's random source (default 1).
@@ -77,6 +84,9 @@ public sealed record HostOptions
           --script FILE        The scenario to run headless (JSON; see docs/scenarios.md).
           --trace FILE         Where the headless run writes its JSON trace.
           --levels DIR         Play the level files of DIR instead of the shipped ones.
+          --measure N          Draw N frames of a busy level (default level 10) with a full line drawn and the
+                               bees out, on a frame clock, and print their CPU and wall time and the memory.
+          --timings            Print how long after the process started the first frame was drawn.
 
         Service sandboxes (see the services package):
           --firebase-dependency STATUS     Available (default) or an error status of the dependency check.
@@ -223,6 +233,20 @@ public sealed record HostOptions
                     o = o with { Level = n };
                     break;
                 }
+                case "--measure":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = $"--measure needs a number of frames of at least 1, not '{v}'";
+                        return null;
+                    }
+                    o = o with { MeasureFrames = n };
+                    break;
+                }
+                case "--timings":
+                    o = o with { Timings = true };
+                    break;
                 case "--levels":
                 {
                     var v = Value();
@@ -272,12 +296,17 @@ public sealed record HostOptions
             error = "--script and --trace are for a --headless run";
             return null;
         }
+        if (o.MeasureFrames is not null && (o.Headless || o.Scene is not null || o.Frames is not null))
+        {
+            error = "--measure plays a level in the window; it does not go with --headless, --scene or --frames";
+            return null;
+        }
         if (AdsSandboxOptions.CheckFlags(args) is { } adsError)
         {
             error = adsError;
             return null;
         }
-        if (o.ScreenshotPath is not null && o.Frames is null) o = o with { Frames = DefaultScreenshotFrames };
+        if (o.ScreenshotPath is not null && o.Frames is null && o.MeasureFrames is null) o = o with { Frames = DefaultScreenshotFrames };
         // The sandboxes know what their options accept; ask them now, before anything opens.
         if (SandboxCommandLine.Problem(args) is { } sandboxProblem)
         {

@@ -25,9 +25,10 @@ internal static class SceneCatalog
         $"unknown scene '{name}'; the scenes are {LevelPlayScene.Name} (the default), {LevelMakerScene.Name}, {DemoScene.Name}, " +
         $"{GalleryScenes.Name}, {AdsLabScene.Name} (the ad adapters over their sandboxes) and the gallery's pages {GalleryScenes.PageSummary}";
 
-    public static void RegisterAll(Engine engine, string? levelsDir = null)
+    /// <summary>Installs the game (on <paramref name="levels"/>, or the shipped levels) and registers every scene.</summary>
+    public static void RegisterAll(Engine engine, LevelLibrary? levels = null)
     {
-        BeelineGame.Install(engine, levelsDir is null ? null : LevelLibrary.Load(levelsDir, engine.Log));
+        BeelineGame.Install(engine, levels);
         engine.Scenes.Register(LevelMakerScene.Name, LevelMakerScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(AdsLabScene.Name, AdsLabScene.Build);

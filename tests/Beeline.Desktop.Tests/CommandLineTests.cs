@@ -38,6 +38,9 @@ public class CommandLineTests
     [InlineData(new[] { "--ads-seed" }, "--ads-seed needs a value")]
     [InlineData(new[] { "--consent-required=maybe" }, "--consent-required is a switch")]
     [InlineData(new[] { "--consent-show-error", "yes" }, "unknown option 'yes'")]
+    [InlineData(new[] { "--measure", "0" }, "--measure needs a number of frames")]
+    [InlineData(new[] { "--measure", "60", "--frames", "5" }, "--measure plays a level in the window")]
+    [InlineData(new[] { "--measure", "60", "--scene", "Demo" }, "--measure plays a level in the window")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)
     {
         var result = DesktopProcess.Run(args);
@@ -112,6 +115,8 @@ public class CommandLineTests
         { ["--screenshot", "a.PNG", "--frames", "5"], new HostOptions { ScreenshotPath = "a.PNG", Frames = 5 } },
         { ["--data-dir", "d", "--scene", "Demo", "--mute"], new HostOptions { DataDir = "d", Scene = "Demo", Mute = true } },
         { ["--level", "7"], new HostOptions { Level = 7 } },
+        // A measured run keeps its screenshot for its last frame, not after the default frame count.
+        { ["--measure", "120", "--level", "3", "--screenshot", "m.png", "--timings"], new HostOptions { MeasureFrames = 120, Level = 3, ScreenshotPath = "m.png", Timings = true } },
         { ["--scene", "ArtGallery.Strip/cat/win"], new HostOptions { Scene = "ArtGallery.Strip/cat/win" } },
         { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
         { ["--scene", "AdsLab", "--ads-fill=0.5", "--ads-latency", "0.2-1", "--offline"], new HostOptions { Scene = "AdsLab" } },

@@ -75,6 +75,12 @@ public abstract class Component
     /// <summary>Slot in the engine's list of live components, or -1.</summary>
     internal int LiveIndex { get; set; } = -1;
 
+    /// <summary>Slot in the engine's list of live components that have a per-step or per-frame handler, or -1.</summary>
+    internal int TickIndex { get; set; } = -1;
+
+    /// <summary>Which of the per-step and per-frame handlers this component's type overrides (see <see cref="Lifecycle"/>).</summary>
+    internal int Passes { get; set; }
+
     internal bool StartQueued { get; set; }
 
     internal List<Routine>? Routines { get; set; }

@@ -1,13 +1,24 @@
+using System.Reflection;
+
 namespace Beeline.Platform.Core;
 
 /// <summary>
 /// Runs the component handlers at their moments (see <see cref="Component"/> for the order) and
-/// keeps the list of live components the frame loop walks. Main thread only.
+/// keeps the list of live components the frame loop walks. The per-step and per-frame passes
+/// walk only the live components whose type overrides one of those handlers (a drawn line's
+/// hundreds of colliders have none), in the same order. Main thread only.
 /// </summary>
 internal sealed class Lifecycle
 {
+    private const int FixedUpdatePass = 1;
+    private const int UpdatePass = 2;
+    private const int LateUpdatePass = 4;
+
     private readonly Engine _engine;
     private readonly List<Component?> _live = [];
+    private readonly List<Component?> _ticking = [];
+    private readonly Dictionary<Type, int> _passesByType = [];
+    private int _tickingHoles;
     private readonly List<Component> _pendingStart = [];
     private readonly List<GameObject> _deferredWake = [];
     private int _holes;
@@ -104,11 +115,30 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdate() => ForEachLive(static c => c.OnUpdate());
+    public void RunUpdate() => RunPass(UpdatePass, static c => c.OnUpdate());
 
-    public void RunFixedUpdate() => ForEachLive(static c => c.OnFixedUpdate());
+    public void RunFixedUpdate() => RunPass(FixedUpdatePass, static c => c.OnFixedUpdate());
 
-    public void RunLateUpdate() => ForEachLive(static c => c.OnLateUpdate());
+    public void RunLateUpdate() => RunPass(LateUpdatePass, static c => c.OnLateUpdate());
+
+    /// <summary>Calls a per-step or per-frame handler on the started live components that have it.</summary>
+    private void RunPass(int pass, Action<Component> action)
+    {
+        var count = _ticking.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _ticking[i];
+            if (c is null || (c.Passes & pass) == 0 || !c.Started || !c.Live) continue;
+            try
+            {
+                action(c);
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"{c} threw: {e}");
+            }
+        }
+    }
 
     public void DestroyImmediate(GameObject o)
     {
@@ -131,6 +161,19 @@ internal sealed class Lifecycle
     /// <summary>Closes the holes that disabled components left in the live list.</summary>
     public void Compact()
     {
+        if (_tickingHoles > 0)
+        {
+            var t = 0;
+            for (var r = 0; r < _ticking.Count; r++)
+            {
+                var c = _ticking[r];
+                if (c is null) continue;
+                c.TickIndex = t;
+                _ticking[t++] = c;
+            }
+            _ticking.RemoveRange(t, _ticking.Count - t);
+            _tickingHoles = 0;
+        }
         if (_holes == 0) return;
         var w = 0;
         for (var r = 0; r < _live.Count; r++)
@@ -181,6 +224,12 @@ internal sealed class Lifecycle
         c.Live = true;
         c.LiveIndex = _live.Count;
         _live.Add(c);
+        c.Passes = PassesOf(c.GetType());
+        if (c.Passes != 0)
+        {
+            c.TickIndex = _ticking.Count;
+            _ticking.Add(c);
+        }
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -198,8 +247,28 @@ internal sealed class Lifecycle
             _holes++;
         }
         c.LiveIndex = -1;
+        if (c.TickIndex >= 0 && c.TickIndex < _ticking.Count && _ticking[c.TickIndex] == c)
+        {
+            _ticking[c.TickIndex] = null;
+            _tickingHoles++;
+        }
+        c.TickIndex = -1;
         Call(c, static x => x.OnDisabled(), "disable handler");
     }
+
+    /// <summary>The per-step and per-frame handlers a component type overrides, worked out once per type.</summary>
+    private int PassesOf(Type type)
+    {
+        if (_passesByType.TryGetValue(type, out var passes)) return passes;
+        passes = (Overrides(type, nameof(Component.OnFixedUpdate)) ? FixedUpdatePass : 0) |
+                 (Overrides(type, nameof(Component.OnUpdate)) ? UpdatePass : 0) |
+                 (Overrides(type, nameof(Component.OnLateUpdate)) ? LateUpdatePass : 0);
+        _passesByType[type] = passes;
+        return passes;
+    }
+
+    private static bool Overrides(Type type, string handler) =>
+        type.GetMethod(handler, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private void DisableTree(GameObject o)
     {

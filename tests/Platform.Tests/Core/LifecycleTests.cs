@@ -21,6 +21,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Frame_handlers_run_once_each_in_enable_order_among_components_without_them()
+    {
+        var a = _engine.CreateObject("a");
+        var quiet = _engine.CreateObject("quiet");
+        var b = _engine.CreateObject("b");
+        a.AddComponent(new Recorder { Journal = _journal, Id = "a", RecordFrames = true });
+        for (var i = 0; i < 5; i++) quiet.AddComponent(new Silent());
+        b.AddComponent(new LateOnly { Journal = _journal, Id = "b" });
+        var inherited = a.AddComponent(new InheritedLate { Journal = _journal, Id = "i" });
+        _engine.StepFrames(1, 0.02);
+        Assert.Equal(["a.fixed", "a.update", "a.late", "b.late", "i.late"], _journal.Where(IsFrameEntry));
+
+        // Off and on again: it goes to the end of the order, once; the holes it left are closed.
+        _journal.Clear();
+        quiet.SetActive(false);
+        a.SetActive(false);
+        a.SetActive(true);
+        inherited.Enabled = false;
+        _engine.StepFrames(1, 0.02);
+        inherited.Enabled = true;
+        _engine.StepFrames(1, 0.02);
+        Assert.Equal(
+            ["a.fixed", "a.update", "b.late", "a.late", "a.fixed", "a.update", "b.late", "a.late", "i.late"],
+            _journal.Where(IsFrameEntry));
+    }
+
+    [Fact]
     public void A_component_on_an_inactive_object_is_created_only_when_first_activated()
     {
         var parent = _engine.CreateObject("parent");
@@ -156,6 +183,21 @@ public class LifecycleTests
             yield return null;
         }
     }
+
+    private static bool IsFrameEntry(string entry) => entry.EndsWith(".fixed") || entry.EndsWith(".update") || entry.EndsWith(".late");
+
+    private sealed class Silent : Component;
+
+    private class LateOnly : Component
+    {
+        public required List<string> Journal { get; init; }
+
+        public required string Id { get; init; }
+
+        protected internal override void OnLateUpdate() => Journal.Add($"{Id}.late");
+    }
+
+    private sealed class InheritedLate : LateOnly;
 
     private sealed class Throwing : Component
     {
