@@ -16,13 +16,13 @@ public sealed class MediationInspectorTests
         var inspector = MediationInspector.Install(engine, visible: false);
         engine.Scenes.Register(AdsLabScene.Name, AdsLabScene.Build);
         engine.LoadSceneNow(AdsLabScene.Name);
-        engine.StepSeconds(3);
+        StepSettled(engine, 3);
         Assert.False(inspector.Visible);
 
         engine.Input.FeedKeyDown(Key.F1);
         engine.StepFrames(1);
         engine.Input.FeedKeyUp(Key.F1);
-        engine.StepSeconds(0.5);
+        StepSettled(engine, 0.5);
 
         Assert.True(inspector.Visible);
         var texts = inspector.Texts.ToArray();
@@ -35,5 +35,16 @@ public sealed class MediationInspectorTests
         engine.Input.FeedKeyDown(Key.F1);
         engine.StepFrames(1);
         Assert.False(inspector.Visible);
+    }
+
+    /// <summary>Frames of the given seconds, each followed by a wait for the networks' callbacks it released, as the game would see them.</summary>
+    private static void StepSettled(Engine engine, double seconds)
+    {
+        var ads = engine.Sessions.Find<PelorinSession>()!.Ads;
+        for (var i = 0; i < (int)Math.Round(seconds * 60); i++)
+        {
+            engine.StepFrames(1);
+            Assert.True(ads.WaitIdle(TimeSpan.FromSeconds(10)), "the networks' callbacks did not finish");
+        }
     }
 }
