@@ -22,6 +22,11 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     private RenderTexture2D _target;
     private bool _hasTarget;
 
+    // One texture per picture drawn last frame, refreshed when the picture's version moves.
+    private readonly Dictionary<PixelImage, PictureTexture> _pictures = [];
+    private readonly List<PixelImage> _unused = [];
+    private int _frame;
+
     public void Draw(DrawList list, int width, int height)
     {
         if ((long)width * height > MaxSupersampledPixels)
@@ -47,6 +52,8 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     {
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
+        foreach (var p in _pictures.Values) Raylib.UnloadTexture(p.Texture);
+        _pictures.Clear();
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c)
@@ -60,8 +67,14 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         Raylib.ClearBackground(ToRaylib(list.Background));
         var vertices = list.Vertices;
         var colors = list.Colors;
+        _frame++;
         foreach (var command in list.Commands)
         {
+            if (command.Kind == DrawCommandKind.Picture)
+            {
+                DrawPicture(command, scale);
+                continue;
+            }
             if (command.Kind == DrawCommandKind.Text)
             {
                 fonts.Draw(command.Text!, command.Position * scale, command.FontSize * scale, command.Rotation, ToRaylib(command.Color));
@@ -82,6 +95,55 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
                 Rlgl.End();
             }
         }
+    }
+
+    private void DrawPicture(DrawCommand command, float scale)
+    {
+        var picture = command.Picture!;
+        if (!_pictures.TryGetValue(picture, out var entry))
+        {
+            var image = Raylib.GenImageColor(picture.Width, picture.Height, Raylib_cs.Color.Black);
+            entry = new PictureTexture { Texture = Raylib.LoadTextureFromImage(image), Version = -1 };
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            _pictures[picture] = entry;
+        }
+        if (entry.Version != picture.Version)
+        {
+            var texture = entry.Texture;
+            picture.Read((pixels, version) =>
+            {
+                Raylib.UpdateTexture(texture, pixels);
+                entry.Version = version;
+            });
+        }
+        entry.LastFrame = _frame;
+        var source = new Rectangle(0, 0, picture.Width, picture.Height);
+        var target = new Rectangle(command.Position.X * scale, command.Position.Y * scale, command.Size.X * scale, command.Size.Y * scale);
+        Raylib.DrawTexturePro(entry.Texture, source, target, Vector2.Zero, 0, ToRaylib(command.Color));
+        ForgetUnused();
+    }
+
+    /// <summary>Unloads the textures of pictures no longer drawn (their players are gone).</summary>
+    private void ForgetUnused()
+    {
+        _unused.Clear();
+        foreach (var (picture, entry) in _pictures)
+            if (_frame - entry.LastFrame > 120) _unused.Add(picture);
+        foreach (var picture in _unused)
+        {
+            Raylib.UnloadTexture(_pictures[picture].Texture);
+            _pictures.Remove(picture);
+        }
+    }
+
+    private sealed class PictureTexture
+    {
+        public Texture2D Texture { get; init; }
+
+        public int Version { get; set; }
+
+        public int LastFrame { get; set; }
     }
 
     private void EnsureTarget(int width, int height)
