@@ -88,8 +88,9 @@ public sealed class PLRVideoAdController : Component
         var button = UIBuilder.CreateButton(panel.GameObject, "Cta", new Vector2(0.5f, 0), new Vector2(size.X * 0.3f, 85), new Vector2(size.X * 0.32f, 110),
             Color.FromBytes(52, 199, 89), "", 44, Color.White);
         var cta = button.GameObject.Children.First(c => c.Name == "Label").GetComponent<Text>();
-        var controller = panel.GameObject.AddComponent(new PLRVideoAdController { Placement = placement });
+        var controller = new PLRVideoAdController { Placement = placement };
         controller.Bind(player, screen, card.GameObject, cardTitle, title, cta);
+        panel.GameObject.AddComponent(controller);
         button.Clicked.AddListener(controller.OnCtaClick);
         return controller;
     }
