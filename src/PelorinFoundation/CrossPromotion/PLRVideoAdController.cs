@@ -77,16 +77,17 @@ public sealed class PLRVideoAdController : Component
         panel.AddImage(Color.FromBytes(24, 28, 40), cornerRadius: 28);
         var videoHeight = MathF.Min(size.X * 9f / 16f, size.Y - 190);
         var videoSize = new Vector2(size.X - 40, videoHeight - 20);
-        var video = UIBuilder.CreateElement(panel.GameObject, "Video", new Vector2(0.5f, 1), new Vector2(0, -20 - videoSize.Y / 2), videoSize);
+        var video = UIBuilder.CreateElement(panel.GameObject, "Video", new Vector2(0.5f, 1), new Vector2(0, -20), videoSize);
         video.AddImage(Color.Black);
         var screen = video.GameObject.AddComponent(new RawImage());
         var card = UIBuilder.CreateStretched(video.GameObject, "TitleCard");
         card.AddImage(Color.FromBytes(255, 196, 45), cornerRadius: 12);
         var cardTitle = UIBuilder.CreateStretched(card.GameObject, "CardTitle").AddText("", 72, Color.FromBytes(33, 37, 48));
-        var title = UIBuilder.CreateElement(panel.GameObject, "Title", new Vector2(0.5f, 0), new Vector2(-size.X * 0.18f, 85), new Vector2(size.X * 0.56f, 90))
+        var title = UIBuilder.CreateElement(panel.GameObject, "Title", new Vector2(0.5f, 0), new Vector2(-size.X * 0.18f, 95), new Vector2(size.X * 0.56f, 90), new Vector2(0.5f, 0.5f))
             .AddText("", 48, Color.White, TextAnchor.MiddleLeft);
-        var button = UIBuilder.CreateButton(panel.GameObject, "Cta", new Vector2(0.5f, 0), new Vector2(size.X * 0.3f, 85), new Vector2(size.X * 0.32f, 110),
+        var button = UIBuilder.CreateButton(panel.GameObject, "Cta", new Vector2(0.5f, 0), new Vector2(size.X * 0.3f, 95), new Vector2(size.X * 0.32f, 110),
             Color.FromBytes(52, 199, 89), "", 44, Color.White);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(size.X * 0.3f, 95), new Vector2(size.X * 0.32f, 110), new Vector2(0.5f, 0.5f));
         var cta = button.GameObject.Children.First(c => c.Name == "Label").GetComponent<Text>();
         var controller = new PLRVideoAdController { Placement = placement };
         controller.Bind(player, screen, card.GameObject, cardTitle, title, cta);
