@@ -198,6 +198,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         }
         if (!_stopping)
         {
+            errors.Wait(TimeSpan.FromSeconds(1));
             var message = errors.IsCompleted ? errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() : null;
             _log.Warning($"video: '{_url}' stopped playing{(message is null ? "" : ": " + message)}");
         }
