@@ -66,4 +66,31 @@ public sealed class PLRVideoAdControllerTests
         Assert.All(panels, p => Assert.Contains(p.CtaText, p.Ad!.ctaTexts.DefaultIfEmpty("")));
         Assert.Single(game.H.LogTexts(Beeline.Platform.Core.LogLevel.Warning), t => t.Contains("no decoder", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task With_the_decoder_the_panel_streams_the_listed_video_in_place_of_the_title_card()
+    {
+        await using var service = await AdsServiceOnLoopback.StartAsync();
+        using var game = new CrossPromotionGame(service.BaseUrl);
+        var canvas = UIBuilder.CreateCanvas(game.H.Engine, "Canvas").GameObject;
+        var panel = PLRVideoAdController.Create(canvas, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 700));
+        try
+        {
+            game.Frames(1);
+            Assert.True(panel.ShowsTitleCard);
+
+            game.StepUntil(() => !panel.ShowsTitleCard, "the first video frame");
+
+            Assert.IsType<FfmpegVideoPlayer>(panel.VideoPlayer);
+            Assert.Equal(panel.Ad!.videoUrl, panel.VideoPlayer!.Url);
+            var screen = panel.GameObject.GetComponentsInChildren<RawImage>().Single();
+            Assert.Same(panel.VideoPlayer.Picture, screen.Picture);
+        }
+        finally
+        {
+            // Destroying the panel stops its decoder process.
+            game.H.Engine.DestroyImmediate(panel.GameObject);
+        }
+        Assert.False(panel.VideoPlayer!.IsPlaying);
+    }
 }
