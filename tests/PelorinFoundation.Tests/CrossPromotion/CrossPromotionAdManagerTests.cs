@@ -44,8 +44,8 @@ public sealed class CrossPromotionAdManagerTests
         game.Frames(2);
         Assert.Equal(2, game.Manager.PendingCount);
 
-        game.H.Engine.Destroy(gone.GameObject);
-        game.Frames(1);
+        // At once: no frame may run in between, or the list could arrive first.
+        game.H.Engine.DestroyImmediate(gone.GameObject);
         Assert.Equal(1, game.Manager.PendingCount);
         game.StepUntil(() => kept.Ad is not null, "the ad");
 
