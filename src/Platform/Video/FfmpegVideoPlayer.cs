@@ -183,8 +183,10 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
                         clock.Start();
                         continue;
                     }
+                    var left = due - clock.Elapsed;
+                    if (left <= TimeSpan.Zero) break;
                     // Woken early by a pause or a stop.
-                    _changed.Wait(due - clock.Elapsed);
+                    _changed.Wait(left);
                     _changed.Reset();
                 }
                 if (_stopping) break;
