@@ -76,7 +76,7 @@ public sealed record HostOptions
           --frames N           Run N frames, then exit (default 30 with --screenshot).
           --data-dir DIR       Folder for saved data (default $XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline).
           --seed N             Seed of the game's random source (default 1).
-          --scene NAME         Scene to start in (default: the play scene; also Demo, ArtGallery, LevelMaker, AdsLab).
+          --scene NAME         Scene to start in (default: the play scene; also Demo, ArtGallery, LevelMaker, AdsLab, CrossPromoLab).
           --mute               Do not open the audio device; play silently.
           --inspector          Open the mediation inspector at start (F1 toggles it).
           --level N            Open the play scene directly on level N.

@@ -50,6 +50,11 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     /// <summary>Triangles the last <see cref="Draw"/> sent to the driver (the backdrop's only when it was redrawn).</summary>
     public int TrianglesSent { get; private set; }
 
+    // One texture per picture drawn last frame, refreshed when the picture's version moves.
+    private readonly Dictionary<PixelImage, PictureTexture> _pictures = [];
+    private readonly List<PixelImage> _unused = [];
+    private int _frame;
+
     public void Draw(DrawList list, int width, int height)
     {
         TrianglesSent = 0;
@@ -76,6 +81,8 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         if (_hasBackdrop) Raylib.UnloadRenderTexture(_backdrop);
         _hasTarget = _hasBackdrop = false;
+        foreach (var p in _pictures.Values) Raylib.UnloadTexture(p.Texture);
+        _pictures.Clear();
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c)
@@ -113,6 +120,7 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         _tiles.AddTriangles(list.Vertices[stillVertices..]);
         foreach (var command in list.Commands)
         {
+            if (command.Kind == DrawCommandKind.Picture) _tiles.AddBox(command.Position, command.Position + command.Size);
             if (command.Kind != DrawCommandKind.Text) continue;
             var (min, max) = TextBounds(command);
             _tiles.AddBox(min, max);
@@ -183,8 +191,15 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     {
         var vertices = list.Vertices;
         var colors = list.Colors;
+        _frame++;
         foreach (var command in list.Commands)
         {
+            // Pictures (a playing video) change every frame: like text, they belong to the moving layer.
+            if (command.Kind == DrawCommandKind.Picture)
+            {
+                if (withText) DrawPicture(command, scale);
+                continue;
+            }
             if (command.Kind == DrawCommandKind.Text)
             {
                 if (withText) fonts.Draw(command.Text!, command.Position * scale, command.FontSize * scale, command.Rotation, ToRaylib(command.Color));
@@ -222,6 +237,57 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
         int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+
+    private void DrawPicture(DrawCommand command, float scale)
+    {
+        var picture = command.Picture!;
+        if (!_pictures.TryGetValue(picture, out var entry))
+        {
+            var image = Raylib.GenImageColor(picture.Width, picture.Height, Raylib_cs.Color.Black);
+            entry = new PictureTexture { Texture = Raylib.LoadTextureFromImage(image), Version = -1 };
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            _pictures[picture] = entry;
+        }
+        if (entry.Version != picture.Version)
+        {
+            var texture = entry.Texture;
+            picture.Read((pixels, version) =>
+            {
+                Raylib.UpdateTexture(texture, pixels);
+                entry.Version = version;
+            });
+        }
+        entry.LastFrame = _frame;
+        var source = new Rectangle(0, 0, picture.Width, picture.Height);
+        var target = new Rectangle(command.Position.X * scale, command.Position.Y * scale, command.Size.X * scale, command.Size.Y * scale);
+        Raylib.DrawTexturePro(entry.Texture, source, target, Vector2.Zero, 0, ToRaylib(command.Color));
+        ForgetUnused();
+    }
+
+    /// <summary>Unloads the textures of pictures no longer drawn (their players are gone).</summary>
+    private void ForgetUnused()
+    {
+        _unused.Clear();
+        foreach (var (picture, entry) in _pictures)
+            if (_frame - entry.LastFrame > 120) _unused.Add(picture);
+        foreach (var picture in _unused)
+        {
+            Raylib.UnloadTexture(_pictures[picture].Texture);
+            _pictures.Remove(picture);
+        }
+    }
+
+    private sealed class PictureTexture
+    {
+        public Texture2D Texture { get; init; }
+
+        public int Version { get; set; }
+
+        public int LastFrame { get; set; }
+    }
+
 
     private static void EnsureTarget(ref RenderTexture2D target, ref bool has, int width, int height, TextureFilter filter)
     {

@@ -1,4 +1,5 @@
 using Beeline.Desktop.AdsLab;
+using Beeline.Desktop.CrossPromoLab;
 using Beeline.Desktop.Demo;
 using Beeline.Desktop.Gallery;
 using Beeline.Game;
@@ -16,14 +17,15 @@ internal static class SceneCatalog
     public const string DefaultScene = LevelPlayScene.Name;
 
     /// <summary>Every scene <see cref="RegisterAll"/> registers: the names --scene accepts.</summary>
-    public static IEnumerable<string> Names => [LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, AdsLabScene.Name, .. GalleryScenes.SceneNames];
+    public static IEnumerable<string> Names => [LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, AdsLabScene.Name, CrossPromoLabScene.Name, .. GalleryScenes.SceneNames];
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 
     /// <summary>The message for a scene that does not exist, naming those that do.</summary>
     public static string UnknownScene(string name) =>
         $"unknown scene '{name}'; the scenes are {LevelPlayScene.Name} (the default), {LevelMakerScene.Name}, {DemoScene.Name}, " +
-        $"{GalleryScenes.Name}, {AdsLabScene.Name} (the ad adapters over their sandboxes) and the gallery's pages {GalleryScenes.PageSummary}";
+        $"{GalleryScenes.Name}, {AdsLabScene.Name} (the ad adapters over their sandboxes), " +
+        $"{CrossPromoLabScene.Name} (cross-promotion over the ads service) and the gallery's pages {GalleryScenes.PageSummary}";
 
     /// <summary>Installs the game (on <paramref name="levels"/>, or the shipped levels) and registers every scene.</summary>
     public static void RegisterAll(Engine engine, LevelLibrary? levels = null)
@@ -32,6 +34,7 @@ internal static class SceneCatalog
         engine.Scenes.Register(LevelMakerScene.Name, LevelMakerScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
         engine.Scenes.Register(AdsLabScene.Name, AdsLabScene.Build);
+        engine.Scenes.Register(CrossPromoLabScene.Name, CrossPromoLabScene.Build);
         GalleryScenes.Register(engine);
     }
 }

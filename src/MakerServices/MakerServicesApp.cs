@@ -1,9 +1,10 @@
+using Beeline.MakerServices.CrossPromotion;
 using Microsoft.Extensions.Options;
 
 namespace Beeline.MakerServices;
 
 /// <summary>
-/// Builds the maker's services: the identifier service today. Configuration comes from
+/// Builds the maker's services: the identifier service and the cross-promotion ads service. Configuration comes from
 /// appsettings.json beside the program, then the command line (<c>--urls</c>,
 /// <c>--RuntimeIds:Fault=slow</c>, ...), then the overrides a test passes. Listens on loopback only.
 /// </summary>
@@ -12,7 +13,7 @@ public static class MakerServicesApp
     /// <summary>The address the service listens on without <c>--urls</c>, and the one the game's settings point at.</summary>
     public const string DefaultUrl = "http://127.0.0.1:5178";
 
-    /// <exception cref="InvalidOperationException">A listen address is not loopback, or the key or document is unusable.</exception>
+    /// <exception cref="InvalidOperationException">A listen address is not loopback, the key or document is unusable, or the cross-promotion settings or store are.</exception>
     public static WebApplication Create(string[] args, IReadOnlyDictionary<string, string?>? overrides = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
@@ -39,11 +40,14 @@ public static class MakerServicesApp
         builder.Services.AddSingleton(sp => new RuntimeIdsDocument(
             sp.GetRequiredService<IOptions<RuntimeIdsOptions>>().Value,
             builder.Environment.ContentRootPath));
+        CrossPromotionSetup.AddServices(builder);
 
         var app = builder.Build();
         _ = app.Services.GetRequiredService<RuntimeIdsDocument>(); // a bad key or document stops the start, not the first request
+        CrossPromotionSetup.Open(app);
         app.Use(LoopbackGuard.RefuseForeignHosts);
         RuntimeIdsEndpoint.Map(app);
+        CrossPromotionEndpoints.Map(app);
         return app;
     }
 

@@ -6,8 +6,10 @@ using Beeline.Platform.Sandboxes.Ads.LevelPlay;
 using Beeline.Platform.Sandboxes.Ads.Yandex;
 using Beeline.Platform.Sandboxes.Consent;
 using Beeline.Platform.Sandboxes.Firebase;
+using Beeline.Platform.Video;
 using PelorinFoundation.Ads;
 using PelorinFoundation.Config;
+using PelorinFoundation.CrossPromotion;
 using PelorinFoundation.Firebase;
 using PelorinFoundation.MMP;
 
@@ -16,7 +18,8 @@ namespace PelorinFoundation.Common;
 /// <summary>
 /// Everything the services keep for one game: the engine and the outside SDKs they are bound
 /// to, and the slots of their singletons (<see cref="PLRMainThreadDispatcher"/>,
-/// <see cref="FirebaseManager"/>, <see cref="MMPManager"/>, the settings, the first-open flag) and
+/// <see cref="FirebaseManager"/>, <see cref="MMPManager"/>, <see cref="CrossPromotionAdManager"/>, the
+/// HTTP client, the video players, the settings, the first-open flag) and
 /// the ad networks' sandboxes.
 /// Owned by the engine, so every game in a process has services of its own. The singletons'
 /// static names forward to the session of the engine whose code is running
@@ -29,6 +32,7 @@ public sealed class PelorinSession
     private readonly Lock _gate = new();
     private FirebaseManager? _firebaseManager;
     private MMPManager? _mmpManager;
+    private CrossPromotionAdManager? _crossPromotionAdManager;
     private PelorinAppSettings? _appSettings;
     private AdsSandbox? _ads;
     private volatile IAdsObserver? _adsObserver;
@@ -85,6 +89,39 @@ public sealed class PelorinSession
 
     /// <summary>The dispatcher of this game; set when it is created. Main thread.</summary>
     internal PLRMainThreadDispatcher? Dispatcher { get; set; }
+
+    /// <summary>The services' HTTP client component; set when it is created, cleared when it is destroyed. Main thread.</summary>
+    internal RestClient? RestClient { get; set; }
+
+    internal CrossPromotionAdManager CrossPromotionAdManager
+    {
+        get
+        {
+            if (Volatile.Read(ref _crossPromotionAdManager) is { } m) return m;
+            lock (_gate) return _crossPromotionAdManager ??= new CrossPromotionAdManager();
+        }
+    }
+
+    /// <summary>Makes the video players of the cross-promotion components; null for the default (ffmpeg, or title cards without it). Main thread.</summary>
+    public Func<IVideoPlayer>? VideoPlayerFactory { get; set; }
+
+    /// <summary>Finds the video decoder program; null when none is installed. Tests replace it.</summary>
+    internal Func<string?> FindVideoDecoder { get; set; } = FfmpegVideoPlayer.FindFfmpeg;
+
+    private bool _noDecoderLogged;
+
+    /// <summary>A video player: the factory's, else ffmpeg's, else one that shows title cards (logged once per game). Main thread.</summary>
+    internal IVideoPlayer CreateVideoPlayer()
+    {
+        if (VideoPlayerFactory is { } factory) return factory();
+        if (FindVideoDecoder() is { } ffmpeg) return new FfmpegVideoPlayer(ffmpeg, Engine.Log);
+        if (!_noDecoderLogged)
+        {
+            _noDecoderLogged = true;
+            Engine.Log.Warning("video: no decoder is installed (ffmpeg was not found on the path); cross-promotion ads show their title card");
+        }
+        return new TitleCardVideoPlayer();
+    }
 
     /// <summary>Whether this run is the first open of the application (set at start-up, not stored).</summary>
     internal bool IsFirstOpen { get; set; }

@@ -24,6 +24,9 @@ public sealed partial class PelorinAppSettings
     [JsonInclude] public string runtimeCodeAndroid { get; private set; } = "";
     [JsonInclude] public string runtimeCodeIOS { get; private set; } = "";
 
+    /// <summary>The base address of the maker's ads web service (cross-promotion), without a path.</summary>
+    [JsonInclude] public string crossPromotionUrl { get; private set; } = "";
+
     [JsonInclude] private string AdmobAppOpenIdDynamic { get; set; } = "";
     [JsonInclude] private string AdmobBannerIdDynamic { get; set; } = "";
     [JsonInclude] private string AdmobInterstitialIdDynamic { get; set; } = "";

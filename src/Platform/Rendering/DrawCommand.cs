@@ -10,13 +10,17 @@ public enum DrawCommandKind
 
     /// <summary>One line of text.</summary>
     Text,
+
+    /// <summary>A <see cref="PixelImage"/> stretched over the rectangle at <see cref="DrawCommand.Position"/> of <see cref="DrawCommand.Size"/>, tinted.</summary>
+    Picture,
 }
 
 /// <summary>
 /// One step of a frame's drawing, in screen pixels (origin top left, y down).
 /// For text, <see cref="Position"/> is the top left of the line box, <see cref="FontSize"/> the
 /// height of the line box in pixels and <see cref="Rotation"/> degrees clockwise on screen
-/// about that corner.
+/// about that corner. For a picture, <see cref="Position"/> and <see cref="Size"/> are its
+/// rectangle on screen.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawCommandKind Kind,
@@ -26,4 +30,6 @@ public readonly record struct DrawCommand(
     Vector2 Position = default,
     float FontSize = 0,
     float Rotation = 0,
-    Color Color = default);
+    Color Color = default,
+    PixelImage? Picture = null,
+    Vector2 Size = default);

@@ -6,7 +6,7 @@ namespace Beeline.Platform.Rendering;
 
 /// <summary>
 /// What the host draws for one frame, already in screen pixels: a background colour, then
-/// commands in order (coloured triangles with a colour per vertex, and text lines). Built by
+/// commands in order (coloured triangles with a colour per vertex, text lines, and pictures). Built by
 /// <see cref="DrawListBuilder"/> on the main thread after the frame; the host only turns it
 /// into calls of its graphics library.
 /// </summary>
@@ -58,6 +58,14 @@ public sealed class DrawList
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0 || fontSize <= 0) return;
         _commands.Add(new DrawCommand(DrawCommandKind.Text, 0, 0, text, topLeft, fontSize, rotation, color));
+    }
+
+    /// <summary>A picture over an axis-aligned rectangle of the screen, tinted by <paramref name="color"/>.</summary>
+    public void AddPicture(PixelImage picture, Vector2 topLeft, Vector2 size, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (color.A <= 0 || size.X <= 0 || size.Y <= 0) return;
+        _commands.Add(new DrawCommand(DrawCommandKind.Picture, 0, 0, null, topLeft, 0, 0, color, picture, size));
     }
 
     /// <summary>A filled circle as a fan of triangles (radius in pixels).</summary>

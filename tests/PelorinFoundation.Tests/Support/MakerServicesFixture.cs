@@ -18,6 +18,7 @@ public sealed class MakerServicesFixture : IAsyncLifetime
         "yandex":{"appOpen":"served-yandex"}}
         """;
 
+    private readonly string _folder = Directory.CreateTempSubdirectory("beeline-ids-").FullName;
     private WebApplication? _app;
 
     public string BaseUrl { get; private set; } = "";
@@ -42,6 +43,7 @@ public sealed class MakerServicesFixture : IAsyncLifetime
             // Far beyond any test's real-time window: a slow answer never arrives during a test.
             ["RuntimeIds:SlowSeconds"] = "600",
             ["RuntimeIds:HugeBytes"] = (2 << 20).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["CrossPromotion:SqlitePath"] = Path.Combine(_folder, "reports.db"),
         });
         await _app.StartAsync();
         BaseUrl = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
@@ -53,6 +55,8 @@ public sealed class MakerServicesFixture : IAsyncLifetime
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(3));
         await _app.StopAsync(limit.Token);
         await _app.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
     }
 }
 

@@ -25,11 +25,17 @@ internal sealed class ServicesHarness : IDisposable
         FirebaseSandboxOptions? firebase = null,
         AdjustSandboxOptions? adjust = null,
         float dpi = 480,
-        AdsSandboxOptions? ads = null)
+        AdsSandboxOptions? ads = null,
+        string? dataFolder = null,
+        string packageIdentifier = "")
     {
         Clock = new ManualClock(start ?? new DateTimeOffset(2026, 12, 20, 3, 18, 0, TimeSpan.Zero));
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Engine = new Engine(new EngineOptions { Clock = Clock, Preferences = Preferences, ScreenDpi = dpi, Version = "2.3.4" });
+        Engine = new Engine(new EngineOptions
+        {
+            Clock = Clock, Preferences = Preferences, ScreenDpi = dpi, Version = "2.3.4",
+            DataFolder = dataFolder, PackageIdentifier = packageIdentifier,
+        });
         Engine.Log.AddSink(e =>
         {
             lock (_log)
