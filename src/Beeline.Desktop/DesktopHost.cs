@@ -57,7 +57,12 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
         // A level asked for on the command line is played without becoming the saved progress until it is won.
-        if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevelWithoutSaving(engine, level);
+        if (options.Level is { } level && options.Scene is null)
+        {
+            // The level comes with the screens around it: its result screens, and home to the menu.
+            BeelineGame.AddScreens(engine);
+            BeelineGame.PlayLevelWithoutSaving(engine, level);
+        }
         else engine.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultScene);
 
         var exitCode = Loop(engine, fonts, audio, shake);
@@ -75,8 +80,14 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         var builder = new DrawListBuilder();
         using var drawer = new RaylibDrawer(fonts);
         var frames = 0;
+        var frameRate = 60;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
+            if (engine.App.TargetFrameRate > 0 && engine.App.TargetFrameRate != frameRate)
+            {
+                frameRate = engine.App.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate);
+            }
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
             if (w != engine.Screen.Width || h != engine.Screen.Height)

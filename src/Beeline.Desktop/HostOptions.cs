@@ -62,7 +62,8 @@ public sealed record HostOptions
           --frames N           Run N frames, then exit (default 30 with --screenshot).
           --data-dir DIR       Folder for saved data (default $XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline).
           --seed N             Seed of the game's random source (default 1).
-          --scene NAME         Scene to start in (default: the play scene; also Demo, ArtGallery, LevelMaker).
+          --scene NAME         Scene to start in (default: Boot, the loading screen and then the home menu;
+                               also LevelMenu, LevelPlay, Demo, ArtGallery, LevelMaker).
           --mute               Do not open the audio device; play silently.
           --level N            Open the play scene directly on level N.
           --headless           Run without a window on the manual clock (with --script and --trace).

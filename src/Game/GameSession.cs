@@ -20,7 +20,7 @@ namespace Beeline.Game;
 /// code is running (<see cref="Engine.Current"/>). Reached where no game runs, they fail with a
 /// message naming the static instead of touching another game.
 /// </summary>
-public sealed class GameSession
+public sealed partial class GameSession
 {
     internal GameSession(Engine engine, LevelLibrary levels)
     {

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Beeline.Game.Shell;
+using Beeline.Game.Ui;
+using Beeline.Platform.Core;
+using Beeline.Platform.UI;
+using C = Beeline.Game.Ui.ShellColors;
+
+namespace Beeline.Game.Scenes;
+
+public static partial class ScreenRoot
+{
+    private sealed partial class Builder
+    {
+        /// <summary>"PanelRate": five stars and a plea; rating opens the store review, "Later" counts a closing.</summary>
+        private void Rate()
+        {
+            var (_, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelRate, V(860, 760));
+            var card = ShellUi.Card(frame, "Enjoying it?");
+            for (var i = 0; i < 5; i++)
+                ShellUi.Icon(card.GameObject, $"Star {i + 1}", ShellUi.Top, V(-260 + i * 130, -170), V(120, 120), ShellArt.Star);
+            ShellUi.Label(card.GameObject, "Text", ShellUi.Top, V(0, -320), V(700, 140), "Help the dog: rate\nBeeline in the store!", 50, C.InkSoft);
+            var rate = ShellUi.Button(card.GameObject, "ButtonRate", ShellUi.Bottom, V(150, 60), V(320, 140), C.Green, "Rate", fontSize: 60);
+            rate.Clicked.AddListener(OnShell(s => s.OpenRate()));
+            rate.Clicked.AddListener(Hide(HLX_FreeMess.PanelRate));
+            var later = ShellUi.Button(card.GameObject, "ButtonLater", ShellUi.Bottom, V(-170, 60), V(280, 140), C.Cream2, "Later", fontSize: 56);
+            later.Clicked.AddListener(OnShell(s => s.CloseRateCount()));
+            later.Clicked.AddListener(Hide(HLX_FreeMess.PanelRate));
+        }
+
+        /// <summary>"PanelInternet": a notice at the bottom while the network is away; it blocks nothing else.</summary>
+        private void Internet()
+        {
+            var (_, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelInternet, V(900, 170), dim: false, frameAnchor: ShellUi.Bottom, framePosition: V(0, 230));
+            var back = UIBuilder.CreateStretched(frame.GameObject, "Back");
+            back.AddImage(C.Cream.WithAlpha(0.96f), cornerRadius: 50);
+            var edge = UIBuilder.CreateStretched(frame.GameObject, "Edge");
+            edge.AddImage(C.Red.Face.WithAlpha(0.25f), cornerRadius: 50).RaycastTarget = false;
+            ShellUi.Icon(frame.GameObject, "Icon", new Vector2(0, 0.5f), V(100, 0), V(110, 110), ShellArt.WifiOff);
+            ShellUi.Label(frame.GameObject, "Text", new Vector2(0, 0.5f), V(530, 0), V(700, 140), "No internet connection", 52, C.Ink);
+        }
+
+        /// <summary>A loading curtain that covers a scene change: honey with a bee, faded in, popped away when the level starts.</summary>
+        private void Curtain(string name, string scene)
+        {
+            var (panel, frame) = ShellUi.Panel(Root, name, V(6000, 6000), dim: false, fx: Shell.VisualFxType.None);
+            var image = frame.AddImage(Color.White, ShellArt.Curtain);
+            image.PreserveAspect = true;
+            panel.AddComponent(new Startup.RV_LoadPanel { mainFrame = image, sceneLoad = scene });
+        }
+    }
+}
