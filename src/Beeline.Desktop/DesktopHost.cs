@@ -51,7 +51,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         engine.UI.FontMetrics = fonts;
         var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(engine.Log);
 
-        PelorinRuntime.BindWithSandboxes(engine, args);
+        // A player is at the window: full-screen sandbox ads wait for their close button.
+        PelorinRuntime.BindWithSandboxes(engine, args, interactive: true);
         SceneCatalog.RegisterAll(engine, options.LevelsDir);
         // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
         engine.Audio.AttachBackend(audio);
@@ -81,6 +82,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         using var drawer = new RaylibDrawer(fonts);
         var frames = 0;
         var frameRate = 60;
+        var minimized = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (engine.App.TargetFrameRate > 0 && engine.App.TargetFrameRate != frameRate)
@@ -95,7 +97,13 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
                 engine.Screen.Dpi = Density(w, h);
                 engine.Screen.Resize(w, h);
             }
-            engine.SetApplicationPaused(Raylib.IsWindowMinimized());
+            // Only a change of the window's state is passed on: a sandbox ad covering the game
+            // also pauses the application, and that pause is not the window's to undo.
+            if (Raylib.IsWindowMinimized() != minimized)
+            {
+                minimized = !minimized;
+                engine.SetApplicationPaused(minimized);
+            }
             input.Feed(engine.Input);
             engine.Step();
             audio?.Update();

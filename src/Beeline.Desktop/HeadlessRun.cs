@@ -35,7 +35,7 @@ internal static class HeadlessRun
                 EngineCreated = engine =>
                 {
                     engine.App.PackageIdentifier = GameIdentity.PackageIdentifier;
-                    PelorinRuntime.BindWithSandboxes(engine, args);
+                    PelorinRuntime.BindWithSandboxes(engine, args, configureAds: script.ApplySandbox);
                 },
             }.Run();
             File.WriteAllText(options.TracePath!, trace.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));

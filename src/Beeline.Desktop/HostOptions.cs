@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beeline.Platform.Sandboxes.Ads;
 
 namespace Beeline.Desktop;
 
@@ -45,10 +46,11 @@ public sealed record HostOptions
 
     /// <summary>Options of the service sandboxes that take a value; the services read them from the command line themselves.</summary>
     public static readonly string[] ServiceValueOptions =
-        ["--firebase-dependency", "--firebase-dependency-latency", "--firebase-fetch", "--firebase-fetch-latency", "--remote-config", "--adjust-adid-delay"];
+        ["--firebase-dependency", "--firebase-dependency-latency", "--firebase-fetch", "--firebase-fetch-latency", "--remote-config", "--adjust-adid-delay",
+         "--ads-fill", "--ads-latency", "--ads-seed"];
 
     /// <summary>Flags of the service sandboxes.</summary>
-    public static readonly string[] ServiceFlags = ["--adjust-offline", "--adjust-no-adid"];
+    public static readonly string[] ServiceFlags = ["--adjust-offline", "--adjust-no-adid", "--ads-no-fill", "--ads-display-fails", "--offline"];
 
     public static string Usage => """
         Beeline: draw one line, keep the dog safe from the bees.
@@ -63,7 +65,7 @@ public sealed record HostOptions
           --data-dir DIR       Folder for saved data (default $XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline).
           --seed N             Seed of the game's random source (default 1).
           --scene NAME         Scene to start in (default: Boot, the loading screen and then the home menu;
-                               also LevelMenu, LevelPlay, Demo, ArtGallery, LevelMaker).
+                               also LevelMenu, LevelPlay, Demo, ArtGallery, LevelMaker, AdsLab).
           --mute               Do not open the audio device; play silently.
           --level N            Open the play scene directly on level N.
           --headless           Run without a window on the manual clock (with --script and --trace).
@@ -80,6 +82,14 @@ public sealed record HostOptions
           --adjust-adid-delay S            Seconds before the attribution device id is assigned.
           --adjust-offline                 Simulate no network for attribution (no device id).
           --adjust-no-adid                 Never assign the attribution device id.
+
+        Ad-network sandboxes (see docs/ad-sandbox.md; also ads-sandbox.json in the data folder):
+          --ads-fill P                     Share of ad loads that fill, 0 to 1, on every network and format.
+          --ads-latency A-B                Seconds an ad load takes, spread between A and B.
+          --ads-seed N                     Seed of the networks' fills and latencies (default 1).
+          --ads-no-fill                    No ad load fills.
+          --ads-display-fails              Every ad show fails to display.
+          --offline                        The ad networks see no network: initialisations and loads fail.
 
         Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options or a bad scenario.
         """;
@@ -249,6 +259,11 @@ public sealed record HostOptions
         if (!o.Headless && (o.ScriptPath is not null || o.TracePath is not null))
         {
             error = "--script and --trace are for a --headless run";
+            return null;
+        }
+        if (AdsSandboxOptions.CheckFlags(args) is { } adsError)
+        {
+            error = adsError;
             return null;
         }
         if (o.ScreenshotPath is not null && o.Frames is null) o = o with { Frames = DefaultScreenshotFrames };

@@ -1,3 +1,4 @@
+using Beeline.Desktop.AdsLab;
 using Beeline.Desktop.Demo;
 using Beeline.Desktop.Gallery;
 using Beeline.Game;
@@ -16,7 +17,7 @@ internal static class SceneCatalog
 
     /// <summary>Every scene <see cref="RegisterAll"/> registers: the names --scene accepts.</summary>
     public static IEnumerable<string> Names =>
-        [ShellScenes.Boot, ShellScenes.Loading, ShellScenes.LevelMenu, LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, .. GalleryScenes.SceneNames];
+        [ShellScenes.Boot, ShellScenes.Loading, ShellScenes.LevelMenu, LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, AdsLabScene.Name, .. GalleryScenes.SceneNames];
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 
@@ -24,13 +25,14 @@ internal static class SceneCatalog
     public static string UnknownScene(string name) =>
         $"unknown scene '{name}'; the scenes are {ShellScenes.Boot} (the default), {ShellScenes.Loading}, {ShellScenes.LevelMenu}, " +
         $"{LevelPlayScene.Name}, {LevelMakerScene.Name}, {DemoScene.Name}, " +
-        $"{GalleryScenes.Name} and the gallery's pages {GalleryScenes.PageSummary}";
+        $"{GalleryScenes.Name}, {AdsLabScene.Name} (the ad adapters over their sandboxes) and the gallery's pages {GalleryScenes.PageSummary}";
 
     public static void RegisterAll(Engine engine, string? levelsDir = null)
     {
         BeelineGame.Install(engine, levelsDir is null ? null : LevelLibrary.Load(levelsDir, engine.Log));
         engine.Scenes.Register(LevelMakerScene.Name, LevelMakerScene.Build);
         engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        engine.Scenes.Register(AdsLabScene.Name, AdsLabScene.Build);
         GalleryScenes.Register(engine);
     }
 }

@@ -9,7 +9,8 @@ public class CommandLineTests
     {
         var result = DesktopProcess.Run("--help");
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--help", "--size", "--screenshot", "--frames", "--data-dir", "--seed", "--scene", "--mute", "--level", "--headless", "--script", "--trace" })
+        foreach (var option in new[] { "--help", "--size", "--screenshot", "--frames", "--data-dir", "--seed", "--scene", "--mute", "--level", "--headless", "--script", "--trace",
+                     "--ads-fill", "--ads-latency", "--ads-seed", "--ads-no-fill", "--ads-display-fails", "--offline" })
             Assert.Contains(option, result.Output);
     }
 
@@ -27,6 +28,8 @@ public class CommandLineTests
     [InlineData(new[] { "--scene", "ArtGallery.Dog/cat/fly" }, "unknown scene 'ArtGallery.Dog/cat/fly'")]
     [InlineData(new[] { "--headless", "--script", "s.json" }, "--headless needs --script FILE and --trace FILE")]
     [InlineData(new[] { "--trace", "t.json" }, "are for a --headless run")]
+    [InlineData(new[] { "--ads-latency", "2-1" }, "--ads-latency wants seconds as A-B")]
+    [InlineData(new[] { "--ads-seed" }, "--ads-seed needs a value")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)
     {
         var result = DesktopProcess.Run(args);
@@ -46,6 +49,7 @@ public class CommandLineTests
         { ["--level", "7"], new HostOptions { Level = 7 } },
         { ["--scene", "ArtGallery.Strip/cat/win"], new HostOptions { Scene = "ArtGallery.Strip/cat/win" } },
         { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
+        { ["--scene", "AdsLab", "--ads-fill=0.5", "--ads-latency", "0.2-1", "--offline"], new HostOptions { Scene = "AdsLab" } },
     };
 
     [Theory]

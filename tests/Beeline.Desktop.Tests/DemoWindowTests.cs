@@ -53,12 +53,12 @@ public sealed class DemoWindowTests : IDisposable
         // mousedown and mouseup back to back reach the X server before the next frame, every time.
         var driver = $"""
             w=$(xdotool search --sync --name '^Beeline$' | head -1)
-            sleep 3
+            sleep 1.5
             xdotool mousemove --window "$w" {x} {y}
             sleep 0.3
             for i in 1 2 3; do xdotool mousedown 1 mouseup 1; sleep 0.3; done
             """;
-        var result = DesktopProcess.RunInWindowDriven(driver, "--scene", DemoScene.Name, "--size", "540x960", "--frames", "600", "--mute",
+        var result = DesktopProcess.RunInWindowDriven(driver, "--scene", DemoScene.Name, "--size", "540x960", "--frames", "300", "--mute",
             "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beeline.Game;
 using Beeline.Game.Levels;
 
 namespace Beeline.Tools.Editor;
@@ -51,7 +52,7 @@ public sealed class LevelFileStore(string folder, string backupFolder)
     /// <summary>The store the editor uses: the source tree's level folder when there is one, else the data folder's.</summary>
     public static LevelFileStore ForGame(string? dataFolder)
     {
-        var data = dataFolder ?? Path.Combine(Path.GetTempPath(), "Beeline");
+        var data = dataFolder ?? Path.Combine(Path.GetTempPath(), GameIdentity.DataFolderName);
         var backups = Path.Combine(data, "LevelMaker", "backups");
         var source = FindSourceLevelFolder(AppContext.BaseDirectory);
         return new LevelFileStore(source ?? Path.Combine(data, "levels"), backups);

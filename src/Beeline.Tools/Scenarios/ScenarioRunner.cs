@@ -11,6 +11,7 @@ using Beeline.Game.Runs;
 using Beeline.Game.Scenes;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
 
 namespace Beeline.Tools.Scenarios;
 
@@ -25,6 +26,9 @@ public sealed class ScenarioRunner
     /// <summary>Longest real time a game-time wait may take while the game is frozen, in seconds.</summary>
     private const double FrozenWaitCap = 600;
 
+    /// <summary>Real time the ad networks' callbacks of one frame may take on their thread.</summary>
+    private static readonly TimeSpan s_callbackCap = TimeSpan.FromSeconds(30);
+
     private readonly ScenarioScript _script;
     private readonly string? _dataFolder;
     private readonly LevelLibrary? _levels;
@@ -36,7 +40,11 @@ public sealed class ScenarioRunner
         _levels = levels;
     }
 
-    /// <summary>Called with the new engine before the game is installed (the executable binds the services here, once per process).</summary>
+    /// <summary>
+    /// Called with the new engine before the game is installed (the executable binds the services
+    /// here, with the script's "sandbox" through <see cref="ScenarioScript.ApplySandbox"/>). When
+    /// it binds nothing, the runner binds the services with their sandboxes itself.
+    /// </summary>
     public Action<Engine>? EngineCreated { get; init; }
 
     /// <summary>The engine of the last run, for tests that look further.</summary>
@@ -60,13 +68,15 @@ public sealed class ScenarioRunner
                 Engine = engine;
                 ApplyPrefs(engine);
                 EngineCreated?.Invoke(engine);
+                if (engine.Sessions.Find<PelorinSession>() is null)
+                    PelorinRuntime.BindWithSandboxes(engine, [], configureAds: _script.ApplySandbox);
             },
             GameInstalled = r => trace = new TraceRecorder(r.Session),
         });
         using (trace)
         {
             // One frame so the level has started (its components ran their start) before the first step.
-            run.Engine.StepFrames(1, FrameSeconds);
+            Frame(run.Engine);
             foreach (var step in _script.Steps) RunStep(run.Engine, trace!, step);
             return new JsonObject
             {
@@ -100,22 +110,23 @@ public sealed class ScenarioRunner
                 WaitGameTime(engine, ScenarioScript.Number(step.Value, what, 0));
                 break;
             case "waitRealtime":
-                engine.StepSeconds(ScenarioScript.Number(step.Value, what, 0));
+                var frames = (int)Math.Ceiling(ScenarioScript.Number(step.Value, what, 0) / FrameSeconds - 1e-9);
+                for (var i = 0; i < frames; i++) Frame(engine);
                 break;
             case "draw":
                 Draw(engine, step, what);
                 break;
             case "press":
                 engine.Input.FeedPointerDown(ScenarioScript.Point(step.Value, what));
-                engine.StepFrames(1, FrameSeconds);
+                Frame(engine);
                 break;
             case "move":
                 engine.Input.FeedPointerMove(ScenarioScript.Point(step.Value, what));
-                engine.StepFrames(1, FrameSeconds);
+                Frame(engine);
                 break;
             case "release":
                 engine.Input.FeedPointerUp(engine.Input.Position);
-                engine.StepFrames(1, FrameSeconds);
+                Frame(engine);
                 break;
             case "click":
                 Click(engine, step.Value?.GetValue<string>() ?? throw new ScenarioException($"{what}: needs the name of a button"), what);
@@ -136,11 +147,26 @@ public sealed class ScenarioRunner
                     throw new ScenarioException($"{what}: needs true or false");
                 engine.SetApplicationPaused(paused);
                 break;
+            case "ad":
+                AdSteps.Run(engine, step);
+                break;
             case "dump":
                 if (step.Value?.ToString() != "ui") throw new ScenarioException($"{what}: only \"ui\" can be dumped");
                 trace.Add("dump", new JsonObject { ["what"] = "ui", ["elements"] = DumpUi(engine) });
                 break;
         }
+    }
+
+    /// <summary>
+    /// One frame, then a wait until the ad networks' callbacks it released have run on their
+    /// thread: what they hand to the main thread then runs in the next frame, every time, so a
+    /// run with ads replays exactly.
+    /// </summary>
+    private static void Frame(Engine engine)
+    {
+        engine.StepFrames(1, FrameSeconds);
+        if (engine.Sessions.Find<PelorinSession>() is { } services && !services.Ads.WaitIdle(s_callbackCap))
+            throw new ScenarioException("the ad networks' callbacks did not finish");
     }
 
     private static void WaitGameTime(Engine engine, double seconds)
@@ -151,7 +177,7 @@ public sealed class ScenarioRunner
         {
             // A frozen game still runs its frames; the wait then lasts as long in real time.
             if (engine.Time.TimeScale == 0 && engine.Time.UnscaledTime - realStart + 1e-9 >= Math.Min(seconds, FrozenWaitCap)) return;
-            engine.StepFrames(1, FrameSeconds);
+            Frame(engine);
         }
     }
 
@@ -164,10 +190,10 @@ public sealed class ScenarioRunner
             var screen = camera.WorldToScreen(ScenarioScript.Point(points[i], $"{what}, point {i + 1}"));
             if (i == 0) engine.Input.FeedPointerDown(screen);
             else engine.Input.FeedPointerMove(screen);
-            engine.StepFrames(1, FrameSeconds);
+            Frame(engine);
         }
         engine.Input.FeedPointerUp(engine.Input.Position);
-        engine.StepFrames(1, FrameSeconds);
+        Frame(engine);
     }
 
     private static void Click(Engine engine, string name, string what)
@@ -179,9 +205,9 @@ public sealed class ScenarioRunner
             ?? throw new ScenarioException($"{what}: the button \"{name}\" has no rectangle");
         var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         engine.Input.FeedPointerDown(centre);
-        engine.StepFrames(1, FrameSeconds);
+        Frame(engine);
         engine.Input.FeedPointerUp(centre);
-        engine.StepFrames(1, FrameSeconds);
+        Frame(engine);
     }
 
     private static JsonArray DumpUi(Engine engine)

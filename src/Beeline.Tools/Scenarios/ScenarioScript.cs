@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Beeline.Platform.Sandboxes.Ads;
 
 namespace Beeline.Tools.Scenarios;
 
@@ -14,7 +15,7 @@ public sealed record ScenarioStep(int Index, string Kind, JsonNode? Value)
 public sealed class ScenarioScript
 {
     public static readonly string[] StepKinds =
-        ["wait", "waitRealtime", "draw", "press", "move", "release", "click", "trigger", "timeScale", "pause", "dump"];
+        ["wait", "waitRealtime", "draw", "press", "move", "release", "click", "trigger", "timeScale", "pause", "dump", "ad"];
 
     public int Seed { get; init; } = 1;
 
@@ -32,6 +33,16 @@ public sealed class ScenarioScript
 
     public List<ScenarioStep> Steps { get; init; } = [];
 
+    /// <summary>The ad networks' configuration for this run (the shape of ads-sandbox.json), or null.</summary>
+    public JsonObject? Sandbox { get; init; }
+
+    /// <summary>Lays the script's "sandbox" object over the ad sandboxes' options (over the file, under the command line).</summary>
+    public void ApplySandbox(AdsSandboxOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (Sandbox is not null) options.ApplyJson(Sandbox.ToJsonString());
+    }
+
     /// <exception cref="ScenarioException">The text is not a valid script.</exception>
     public static ScenarioScript Parse(string text)
     {
@@ -46,8 +57,8 @@ public sealed class ScenarioScript
         }
         if (root is not JsonObject o) throw new ScenarioException("the script must be a JSON object");
         foreach (var (key, _) in o)
-            if (key is not ("seed" or "screen" or "prefs" or "level" or "steps"))
-                throw new ScenarioException($"unknown field \"{key}\" in the script (known: seed, screen, prefs, level, steps)");
+            if (key is not ("seed" or "screen" or "prefs" or "level" or "steps" or "sandbox"))
+                throw new ScenarioException($"unknown field \"{key}\" in the script (known: seed, screen, prefs, level, steps, sandbox)");
 
         var screen = o["screen"] as JsonObject;
         var steps = new List<ScenarioStep>();
@@ -70,6 +81,20 @@ public sealed class ScenarioScript
             if (prefsNode is not JsonObject p) throw new ScenarioException("\"prefs\" must be an object of key: value");
             foreach (var (k, v) in p) prefs[k] = v?.DeepClone();
         }
+        JsonObject? sandbox = null;
+        if (o["sandbox"] is { } sandboxNode)
+        {
+            sandbox = sandboxNode as JsonObject ?? throw new ScenarioException("\"sandbox\" must be an object (the shape of ads-sandbox.json)");
+            try
+            {
+                new AdsSandboxOptions().ApplyJson(sandbox.ToJsonString());
+            }
+            catch (FormatException e)
+            {
+                throw new ScenarioException($"sandbox: {e.Message}");
+            }
+            sandbox = (JsonObject)sandbox.DeepClone();
+        }
         return new ScenarioScript
         {
             Seed = Int(o["seed"], "seed", 1),
@@ -79,6 +104,7 @@ public sealed class ScenarioScript
             Prefs = prefs,
             Level = o["level"] is null ? null : Int(o["level"], "level", 1),
             Steps = steps,
+            Sandbox = sandbox,
         };
     }
 

@@ -1,12 +1,16 @@
 using System.Text.Json.Nodes;
 using Beeline.Game;
 using Beeline.Platform.Core;
+using PelorinFoundation.Common;
 
 namespace Beeline.Tools.Scenarios;
 
 /// <summary>
 /// Collects what a run shows a peer: hub events, the drawing signal, scene loads, sounds,
-/// vibrations and log lines, each stamped with the frame and the game time.
+/// vibrations and log lines, each stamped with the frame and the game time; with the services
+/// bound, also the ads' calls, events and shows, analytics and attribution (<see cref="AdsTrace"/>).
+/// Events may be added from any thread (the SDKs call back on their own); they keep their order
+/// of arrival.
 /// </summary>
 public sealed class TraceRecorder : IDisposable
 {
@@ -17,6 +21,7 @@ public sealed class TraceRecorder : IDisposable
     private readonly Action<int> _vibrate;
     private readonly Action<Scene> _scene;
     private readonly Action<LogEntry> _log;
+    private readonly AdsTrace? _ads;
 
     public TraceRecorder(GameSession session)
     {
@@ -37,11 +42,18 @@ public sealed class TraceRecorder : IDisposable
         _engine.App.Vibrated += _vibrate;
         _engine.SceneLoaded += _scene;
         _engine.Log.AddSink(_log);
+        if (_engine.Sessions.Find<PelorinSession>() is { } services) _ads = new AdsTrace(this, _engine, services);
     }
 
     public JsonArray Events { get; } = [];
 
+    /// <summary>Adds one event stamped with the frame and game time now. Any thread.</summary>
     public void Add(string kind, JsonObject fields)
+    {
+        lock (Events) AddLocked(kind, fields);
+    }
+
+    private void AddLocked(string kind, JsonObject fields)
     {
         var e = new JsonObject
         {
@@ -59,6 +71,7 @@ public sealed class TraceRecorder : IDisposable
 
     public void Dispose()
     {
+        _ads?.Dispose();
         _session.Events.Raised -= _hub;
         _session.Drawing.Raised -= _hub;
         _session.SoundPlayed -= _sound;

@@ -33,8 +33,8 @@ public sealed class PLRMainThreadDispatcher : Component
         }
     }
 
-    /// <summary>Entries appended so far, for tests that wait for another thread's hand-over.</summary>
-    internal long EnqueuedTotal
+    /// <summary>Entries appended so far, for tests and tools that wait for another thread's hand-over.</summary>
+    public long EnqueuedTotal
     {
         get { lock (_executionQueue) return _enqueuedTotal; }
     }
@@ -60,9 +60,11 @@ public sealed class PLRMainThreadDispatcher : Component
 
     /// <summary>
     /// Blocks the calling thread until <see cref="EnqueuedTotal"/> reaches <paramref name="total"/>
-    /// or the real-time limit passes. For tests; never call it on a thread that dispatches.
+    /// or the real-time limit passes. For tests and tools (a headless run that must see another
+    /// thread's hand-over at a fixed frame); never call it on a thread that dispatches while the
+    /// awaited work itself needs that thread.
     /// </summary>
-    internal bool WaitForEnqueued(long total, TimeSpan limit)
+    public bool WaitForEnqueued(long total, TimeSpan limit)
     {
         var watch = Stopwatch.StartNew();
         lock (_executionQueue)

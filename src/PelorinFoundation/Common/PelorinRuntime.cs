@@ -1,5 +1,6 @@
 using Beeline.Platform.Core;
 using Beeline.Platform.Sandboxes.Adjust;
+using Beeline.Platform.Sandboxes.Ads;
 using Beeline.Platform.Sandboxes.Firebase;
 
 namespace PelorinFoundation.Common;
@@ -39,33 +40,46 @@ public static class PelorinRuntime
 
     /// <summary>
     /// Binds the package to an engine and the SDKs, and makes the engine current on the calling
-    /// thread. Main thread, once per engine.
+    /// thread. Without <paramref name="ads"/>, the ad networks are sandboxes with the default
+    /// configuration, made when the first adapter is. Main thread, once per engine.
     /// </summary>
     /// <exception cref="InvalidOperationException">That engine is already bound.</exception>
-    public static PelorinSession Bind(Engine engine, IFirebaseSdk firebase, IAdjustSdk adjust)
+    public static PelorinSession Bind(Engine engine, IFirebaseSdk firebase, IAdjustSdk adjust, AdsSandbox? ads = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(firebase);
         ArgumentNullException.ThrowIfNull(adjust);
         if (engine.Sessions.Find<PelorinSession>() is not null) throw new InvalidOperationException("the services package is already bound to this engine");
-        var session = new PelorinSession(engine, firebase, adjust);
+        if (ads is not null && ads.Engine != engine) throw new ArgumentException("the ad sandboxes belong to another engine", nameof(ads));
+        var session = new PelorinSession(engine, firebase, adjust, ads);
         engine.Sessions.Add(session);
         engine.MakeCurrent();
         return session;
     }
 
     /// <summary>
-    /// Binds the package to an engine with the local Firebase and Adjust sandboxes, configured
-    /// from the engine's data folder and the command line (see <see cref="FirebaseSandboxOptions"/>
-    /// and <see cref="AdjustSandboxOptions"/>). Main thread, once per engine.
+    /// Binds the package to an engine with the local Firebase, Adjust and ad-network sandboxes,
+    /// configured from the engine's data folder and the command line (see
+    /// <see cref="FirebaseSandboxOptions"/>, <see cref="AdjustSandboxOptions"/> and
+    /// <see cref="AdsSandboxOptions"/>). <paramref name="interactive"/> says a player is at the
+    /// window, so full-screen ads wait for their close button. Main thread, once per engine.
     /// </summary>
-    public static PelorinSession BindWithSandboxes(Engine engine, IReadOnlyList<string> args)
+    /// <param name="configureAds">Lays more configuration over the ad sandboxes' before they start (a scenario's "sandbox" object).</param>
+    public static PelorinSession BindWithSandboxes(Engine engine, IReadOnlyList<string> args, bool interactive = false,
+        Action<AdsSandboxOptions>? configureAds = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var folder = engine.App.PersistentDataPath;
         var firebase = new FirebaseSandbox(FirebaseSandboxOptions.Load(folder, args), engine.Log, engine.Clock);
         var adjust = new AdjustSandbox(AdjustSandboxOptions.Load(folder, args), engine.Log, engine.Clock);
-        return Bind(engine, firebase, adjust);
+        var adsOptions = AdsSandboxOptions.Load(folder, args, engine.Log);
+        if (configureAds is not null)
+        {
+            configureAds(adsOptions);
+            adsOptions.ApplyFlags(args); // the command line stays the last word
+        }
+        adsOptions.Interactive = interactive;
+        return Bind(engine, firebase, adjust, new AdsSandbox(adsOptions, engine));
     }
 
     /// <summary>The bound engine here, or null (logging before binding goes nowhere).</summary>

@@ -1,6 +1,11 @@
 using Beeline.Platform.Core;
 using Beeline.Platform.Sandboxes.Adjust;
+using Beeline.Platform.Sandboxes.Ads;
+using Beeline.Platform.Sandboxes.Ads.AdMob;
+using Beeline.Platform.Sandboxes.Ads.LevelPlay;
+using Beeline.Platform.Sandboxes.Ads.Yandex;
 using Beeline.Platform.Sandboxes.Firebase;
+using PelorinFoundation.Ads;
 using PelorinFoundation.Config;
 using PelorinFoundation.Firebase;
 using PelorinFoundation.MMP;
@@ -10,7 +15,8 @@ namespace PelorinFoundation.Common;
 /// <summary>
 /// Everything the services keep for one game: the engine and the outside SDKs they are bound
 /// to, and the slots of their singletons (<see cref="PLRMainThreadDispatcher"/>,
-/// <see cref="FirebaseManager"/>, <see cref="MMPManager"/>, the settings, the first-open flag).
+/// <see cref="FirebaseManager"/>, <see cref="MMPManager"/>, the settings, the first-open flag) and
+/// the ad networks' sandboxes.
 /// Owned by the engine, so every game in a process has services of its own. The singletons'
 /// static names forward to the session of the engine whose code is running
 /// (<see cref="Engine.Current"/>), which flows into the threads and tasks that code starts, so
@@ -23,12 +29,15 @@ public sealed class PelorinSession
     private FirebaseManager? _firebaseManager;
     private MMPManager? _mmpManager;
     private PelorinAppSettings? _appSettings;
+    private AdsSandbox? _ads;
+    private volatile IAdsObserver? _adsObserver;
 
-    internal PelorinSession(Engine engine, IFirebaseSdk firebase, IAdjustSdk adjust)
+    internal PelorinSession(Engine engine, IFirebaseSdk firebase, IAdjustSdk adjust, AdsSandbox? ads)
     {
         Engine = engine;
         Firebase = firebase;
         Adjust = adjust;
+        _ads = ads;
     }
 
     public Engine Engine { get; }
@@ -36,6 +45,39 @@ public sealed class PelorinSession
     public IFirebaseSdk Firebase { get; }
 
     public IAdjustSdk Adjust { get; }
+
+    /// <summary>
+    /// The ad networks' sandboxes of this game: the ones bound, or, when none were, sandboxes
+    /// with the default configuration, made on first use. First use belongs to the main thread
+    /// (the sandboxes put their overlay in the scene); the adapters make it when they are created.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">First used on another thread.</exception>
+    public AdsSandbox Ads
+    {
+        get
+        {
+            if (Volatile.Read(ref _ads) is { } a) return a;
+            if (!Engine.OwnerThread.IsCurrent)
+                throw new InvalidOperationException("the ad-network sandboxes are made on the main thread: create the ad adapters there");
+            lock (_gate) return _ads ??= new AdsSandbox(new AdsSandboxOptions(), Engine);
+        }
+    }
+
+    /// <summary>Watches every call into this game's ad adapters and every event they raise; null for none. Any thread.</summary>
+    public IAdsObserver? AdsObserver
+    {
+        get => _adsObserver;
+        set => _adsObserver = value;
+    }
+
+    /// <summary>AdMob as the services reach it.</summary>
+    public IAdMobSdk AdMob => Ads.AdMob;
+
+    /// <summary>LevelPlay (with the ironSource agent) as the services reach it.</summary>
+    public ILevelPlaySdk LevelPlay => Ads.LevelPlay;
+
+    /// <summary>Yandex Mobile Ads as the services reach it.</summary>
+    public IYandexAdsSdk Yandex => Ads.Yandex;
 
     /// <summary>The dispatcher of this game; set when it is created. Main thread.</summary>
     internal PLRMainThreadDispatcher? Dispatcher { get; set; }

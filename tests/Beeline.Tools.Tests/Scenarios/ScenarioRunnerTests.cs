@@ -16,6 +16,13 @@ public class ScenarioRunnerTests
     [InlineData("""{ "level": 5, "steps": [ { "timeScale": -1 } ] }""", "step 1 (\"timeScale\"): the time scale cannot be negative")]
     [InlineData("""{ "screen": { "width": 0 }, "level": 5, "steps": [] }""", "screen.width must be greater than 0")]
     [InlineData("""{ "screen": { "height": -1920 }, "level": 5, "steps": [] }""", "screen.height must be greater than 0")]
+    [InlineData("""{ "level": 5, "sandbox": { "networks": { "unity": {} } }, "steps": [] }""", "sandbox: networks: unknown network 'unity'")]
+    [InlineData("""{ "level": 5, "sandbox": { "networks": { "admob": { "rewarded": { "fill": 3 } } } }, "steps": [] }""", "sandbox: networks.admob.rewarded.fill wants a number from 0 to 1")]
+    [InlineData("""{ "level": 5, "steps": [ { "ad": "close" } ] }""", "step 1 (\"ad\"): no full-screen ad is open")]
+    [InlineData("""{ "level": 5, "steps": [ { "ad": "skip" } ] }""", "step 1 (\"ad\"): \"skip\" is not close, watch or fail")]
+    [InlineData("""{ "level": 5, "steps": [ { "ad": { "network": "max", "op": "Init" } } ] }""", "step 1 (\"ad\"): unknown network \"max\"")]
+    [InlineData("""{ "level": 5, "steps": [ { "ad": { "network": "admob", "op": "Fly" } } ] }""", "step 1 (\"ad\"): unknown op \"Fly\"")]
+    [InlineData("""{ "level": 5, "steps": [ { "ad": { "network": "ironSource", "op": "ShowBanner", "position": "Left" } } ] }""", "\"Left\" is not one of Top, Bottom")]
     public void A_script_that_cannot_run_fails_with_a_message_naming_its_step(string script, string message)
     {
         var e = Assert.Throws<ScenarioException>(() => Fixture.Run(script));

@@ -62,6 +62,9 @@ public sealed class AdjustSandbox : IAdjustSdk
         get { lock (_gate) return _starts.ToArray(); }
     }
 
+    /// <summary>Raised for each event or revenue record Adjust accepts, on the caller's thread (traces and tools).</summary>
+    public event Action<AdjustRecord>? Recorded;
+
     /// <summary>Tracked events and revenue records, in arrival order.</summary>
     public IReadOnlyList<AdjustRecord> Records
     {
@@ -146,5 +149,6 @@ public sealed class AdjustSandbox : IAdjustSdk
                 ? new { kind = "adRevenue", source = r.Source, revenue = r.Revenue, currency = r.Currency, network = r.AdRevenueNetwork, unit = r.AdRevenueUnit, placement = r.AdRevenuePlacement, at = record.At }
                 : new { kind = "event", token = record.EventToken, at = record.At });
         }
+        Recorded?.Invoke(record);
     }
 }

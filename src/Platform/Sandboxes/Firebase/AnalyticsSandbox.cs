@@ -25,6 +25,9 @@ public sealed class AnalyticsSandbox : IFirebaseAnalytics
         _file = new SandboxJsonLines(dataFolder, FirebaseSandboxOptions.AnalyticsLogFileName, log);
     }
 
+    /// <summary>Raised for each call as it arrives, on the caller's thread (traces and tools).</summary>
+    public event Action<AnalyticsRecord>? Recorded;
+
     /// <summary>Every call so far, in arrival order.</summary>
     public IReadOnlyList<AnalyticsRecord> Records
     {
@@ -112,6 +115,7 @@ public sealed class AnalyticsSandbox : IFirebaseAnalytics
             }
             _file.Append(line(record));
         }
+        Recorded?.Invoke(record);
     }
 
     private void Warn(string what, List<string> problems)

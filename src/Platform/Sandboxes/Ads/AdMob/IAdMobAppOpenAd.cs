@@ -1,0 +1,6 @@
+namespace Beeline.Platform.Sandboxes.Ads.AdMob;
+
+public interface IAdMobAppOpenAd : IAdMobFullScreenAd
+{
+    void Show();
+}

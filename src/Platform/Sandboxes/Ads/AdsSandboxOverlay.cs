@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Beeline.Platform.Core;
+using Beeline.Platform.UI;
+
+namespace Beeline.Platform.Sandboxes.Ads;
+
+/// <summary>
+/// Draws what the sandbox networks show, with the engine's UI on canvases above every game
+/// canvas: banners and MRECs in their rectangles, and on top of them a full-screen ad that
+/// covers the window, takes all input, names its network, format and placement, and offers its
+/// close button after a short countdown. Also runs the sandbox's clockwork each frame: the
+/// full-screen ad's phases, then the callbacks that fell due. Lives in the persistent scene.
+/// Main thread: the networks only change the sandbox's state; everything drawn is made here.
+/// </summary>
+public sealed class AdsSandboxOverlay : Component
+{
+    /// <summary>The banners' canvas sorting order: above any game canvas.</summary>
+    public const int BannerSortingOrder = 30000;
+
+    /// <summary>The full-screen ads' canvas sorting order: above the banners.</summary>
+    public const int FullScreenSortingOrder = 30100;
+
+    /// <summary>The colour that covers the window behind a full-screen ad.</summary>
+    public static readonly Color Backdrop = new(0.07f, 0.08f, 0.11f);
+    private static readonly Color s_bannerFill = new(0.96f, 0.96f, 0.94f);
+    private static readonly Color s_ink = new(0.12f, 0.12f, 0.14f);
+    private static readonly Color s_paleInk = new(0.78f, 0.8f, 0.86f);
+
+    private readonly AdsSandbox _sandbox;
+    private readonly Dictionary<BannerSlot, RectTransform> _bannerViews = [];
+    private Canvas? _bannerCanvas;
+    private Canvas? _fullScreenCanvas;
+    private FullScreenShow? _shown;
+    private Text? _countdown;
+    private Image? _progress;
+    private Button? _close;
+
+    internal AdsSandboxOverlay(AdsSandbox sandbox) => _sandbox = sandbox;
+
+    protected internal override void OnUpdate()
+    {
+        var open = _sandbox.AdvanceFullScreen();
+        SyncFullScreen(open);
+        SyncBanners();
+        _sandbox.Pump();
+    }
+
+    private void SyncFullScreen(FullScreenShow? open)
+    {
+        if (open != _shown)
+        {
+            if (_fullScreenCanvas is not null) Engine.DestroyImmediate(_fullScreenCanvas.GameObject);
+            _fullScreenCanvas = null;
+            _shown = open;
+            if (open is not null) BuildFullScreen(open);
+        }
+        if (open is null || _countdown is null) return;
+        var o = _sandbox.Options;
+        var elapsed = _sandbox.Now - open.OpenedAt;
+        var closable = elapsed + 1e-9 >= o.CloseButtonSeconds;
+        _close!.GameObject.SetActive(closable);
+        _progress!.FillAmount = o.FullscreenSeconds <= 0 ? 1 : (float)Math.Clamp(elapsed / o.FullscreenSeconds, 0, 1);
+        _countdown.Value = open.Rewarded
+            ? open.RewardGranted ? "Reward earned: close the ad" : $"Reward in {Whole(o.FullscreenSeconds - elapsed)} s" + (closable ? "\nclosing now gives no reward" : "")
+            : closable ? "" : $"You can close this ad in {Whole(o.CloseButtonSeconds - elapsed)}";
+    }
+
+    private void BuildFullScreen(FullScreenShow s)
+    {
+        var canvas = UIBuilder.CreateCanvas(Engine, "AdsSandbox full screen", FullScreenSortingOrder);
+        Engine.DontDestroyOnLoad(canvas.GameObject);
+        _fullScreenCanvas = canvas;
+        var root = canvas.GameObject;
+        var accent = Accent(s.Network);
+        // The backdrop takes every press, as the ad's own screen does on a phone.
+        UIBuilder.CreateStretched(root, "Backdrop").AddImage(Backdrop);
+        var centre = new Vector2(0.5f, 0.5f);
+        var badge = UIBuilder.CreateElement(root, "Badge", new Vector2(0, 1), new Vector2(50, -50), new Vector2(150, 80), new Vector2(0, 1));
+        badge.AddImage(accent, cornerRadius: 16);
+        UIBuilder.CreateStretched(badge.GameObject, "Label").AddText("AD", 50, Color.White);
+        var card = UIBuilder.CreateElement(root, "Card", centre, new Vector2(0, 120), new Vector2(900, 760));
+        card.AddImage(accent.WithAlpha(0.22f), cornerRadius: 48);
+        Label(root, "Network", new Vector2(0, 380), 100, s.Title, Color.White);
+        Label(root, "Format", new Vector2(0, 200), 84, FormatTitle(s.Format), accent.WithAlpha(1));
+        Label(root, "Placement", new Vector2(0, 40), 48, s.PlacementIsAdUnit ? $"ad unit: {s.Placement}" : $"placement: {s.Placement}", s_paleInk);
+        Label(root, "Sandbox note", new Vector2(0, -120), 44, "a sandbox ad: no network was reached", s_paleInk.WithAlpha(0.7f));
+        var bar = UIBuilder.CreateElement(root, "Progress track", centre, new Vector2(0, -330), new Vector2(800, 26));
+        bar.AddImage(Color.White.WithAlpha(0.15f), cornerRadius: 13);
+        var fill = UIBuilder.CreateStretched(bar.GameObject, "Fill");
+        _progress = fill.AddImage(accent, cornerRadius: 13);
+        _progress.FillMethod = FillMethod.Horizontal;
+        _progress.FillAmount = 0;
+        _countdown = Label(root, "Countdown", new Vector2(0, -460), 48, "", Color.White);
+        _close = UIBuilder.CreateButton(root, "Close", new Vector2(1, 1), new Vector2(-190, -90), new Vector2(300, 120),
+            Color.White, "Close  X", 56, s_ink, cornerRadius: 60);
+        _close.Clicked.AddListener(() => _sandbox.CloseFullScreen());
+        _close.GameObject.SetActive(false);
+    }
+
+    private void SyncBanners()
+    {
+        var shown = _sandbox.BannersToDraw();
+        foreach (var slot in _bannerViews.Keys.ToArray())
+        {
+            if (Array.IndexOf(shown, slot) >= 0) continue;
+            Engine.DestroyImmediate(_bannerViews[slot].GameObject);
+            _bannerViews.Remove(slot);
+        }
+        if (shown.Length == 0) return;
+        if (_bannerCanvas is null)
+        {
+            _bannerCanvas = UIBuilder.CreateCanvas(Engine, "AdsSandbox banners", BannerSortingOrder);
+            Engine.DontDestroyOnLoad(_bannerCanvas.GameObject);
+        }
+        // Density-independent units to canvas units: pixels per unit over pixels per canvas unit.
+        var dpi = Engine.Screen.Dpi;
+        var perDp = (float.IsFinite(dpi) && dpi > 0 ? dpi / 160f : 1f) / _bannerCanvas.ScaleFactor;
+        foreach (var slot in shown)
+        {
+            if (!_bannerViews.TryGetValue(slot, out var view)) _bannerViews[slot] = view = BuildBanner(slot);
+            var anchor = new Vector2(0.5f, slot.Top ? 1 : 0);
+            view.Place(anchor, Vector2.Zero, new Vector2(slot.WidthDp, slot.HeightDp) * perDp, anchor);
+        }
+    }
+
+    private RectTransform BuildBanner(BannerSlot slot)
+    {
+        var accent = Accent(slot.Network);
+        var view = UIBuilder.CreateElement(_bannerCanvas!.GameObject, $"{slot.Network} {AdFormatNames.Of(slot.Format)}", new Vector2(0.5f, 0), Vector2.Zero, Vector2.One);
+        view.AddImage(s_bannerFill);
+        var edge = UIBuilder.CreateElement(view.GameObject, "Edge", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 0), new Vector2(0, 0.5f));
+        edge.AnchorMin = new Vector2(0, 0);
+        edge.AnchorMax = new Vector2(0, 1);
+        edge.AddImage(accent);
+        var mrec = slot.Format == AdFormat.Mrec;
+        var label = UIBuilder.CreateStretched(view.GameObject, "Label");
+        label.AddText(mrec ? $"{slot.Title}\nMREC 300 x 250\n{slot.Placement}" : $"{slot.Title} banner  -  {slot.Placement}", mrec ? 60 : 44, s_ink).Wrap = true;
+        return view;
+    }
+
+    private static Text Label(GameObject parent, string name, Vector2 offset, float size, string text, Color color)
+    {
+        var e = UIBuilder.CreateElement(parent, name, new Vector2(0.5f, 0.5f), offset, new Vector2(1000, size * 1.3f));
+        return e.AddText(text, size, color);
+    }
+
+    private static string Whole(double seconds) => Math.Max(1, (int)Math.Ceiling(seconds - 1e-9)).ToString(CultureInfo.InvariantCulture);
+
+    private static string FormatTitle(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => "Interstitial",
+        AdFormat.Rewarded => "Rewarded video",
+        AdFormat.RewardedInterstitial => "Rewarded interstitial",
+        AdFormat.AppOpen => "App open",
+        _ => format.ToString(),
+    };
+
+    private static Color Accent(string network) => network switch
+    {
+        AdFormatNames.AdMob => Color.FromBytes(66, 133, 244),
+        AdFormatNames.LevelPlay => Color.FromBytes(123, 44, 191),
+        _ => Color.FromBytes(252, 63, 29),
+    };
+}

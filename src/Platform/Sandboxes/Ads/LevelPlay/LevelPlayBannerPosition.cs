@@ -1,0 +1,7 @@
+namespace Beeline.Platform.Sandboxes.Ads.LevelPlay;
+
+public enum LevelPlayBannerPosition
+{
+    TopCenter,
+    BottomCenter,
+}
