@@ -1,4 +1,5 @@
 using Beeline.Game.Levels;
+using Beeline.Game.Screens;
 using Beeline.Game.Selection;
 using Beeline.Game.Services;
 using Beeline.Game.Shell;
@@ -14,6 +15,8 @@ public sealed partial class GameSession
     public LevelController? LevelController { get; internal set; }
 
     public NB_LevelSpawner? LevelSpawner { get; internal set; }
+
+    public ClaimPanel? ClaimPanel { get; internal set; }
 
     /// <summary>Whether this run's consent flow has finished (in memory only).</summary>
     public bool IsConsentStarted { get; internal set; }

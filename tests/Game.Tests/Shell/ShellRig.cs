@@ -5,6 +5,7 @@ using Beeline.Game.Shell;
 using Beeline.Game.Tests.Play;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using Beeline.Tools.Scenarios;
 
 namespace Beeline.Game.Tests.Shell;
 
@@ -26,6 +27,7 @@ internal sealed class ShellRig
         Session = BeelineGame.Install(Engine, levels ?? QuietLevels(152));
         Session.PanelChanged += (name, shown) => Panels.Add((name, shown, Engine.Time.UnscaledTime));
         Session.CoinsChanged += Coins.Add;
+        Trace = new TraceRecorder(Session);
         setup?.Invoke(Engine);
         if (level is { } n)
         {
@@ -39,6 +41,12 @@ internal sealed class ShellRig
     public Engine Engine { get; }
 
     public GameSession Session { get; }
+
+    /// <summary>Hub events, sounds, vibrations, scene loads and log lines, as a scenario trace has them.</summary>
+    public TraceRecorder Trace { get; }
+
+    public List<string> Names(string kind) =>
+        Trace.Events.Where(e => (string)e!["kind"]! == kind).Select(e => (string)e!["name"]!).ToList();
 
     public HLX_FreeMess Shell => Session.FreeMess ?? throw new InvalidOperationException("no screen root");
 
@@ -96,11 +104,11 @@ internal sealed class ShellRig
         Assert.True(condition(), $"{what} did not happen within {maxSeconds} s");
     }
 
-    /// <summary>A short line high up at the left, clear of the dog: it only starts the countdown.</summary>
+    /// <summary>A short line at the left, clear of the dog and of the level's buttons: it only starts the countdown.</summary>
     public void DrawTokenLine()
     {
         var camera = Engine.MainCamera!;
-        Vector2[] points = [new(-4.8f, 6.8f), new(-4.6f, 6.8f), new(-4.4f, 6.8f)];
+        Vector2[] points = [new(-4.6f, 4f), new(-4.4f, 4f), new(-4.2f, 4f)];
         Engine.Input.FeedPointerDown(camera.WorldToScreen(points[0]));
         Step();
         foreach (var p in points.Skip(1))
@@ -112,11 +120,19 @@ internal sealed class ShellRig
         Step();
     }
 
-    /// <summary>From the home menu: Play, through the curtain, until the level has started.</summary>
+    /// <summary>From the home menu: Play, through the curtain, until the level has started and the curtain is gone.</summary>
     public void PlayFromMenu()
     {
         Click("ButtonPlay");
         WaitForScene(LevelPlayScene.Name);
+        StepUntil(() => !IsShown(HLX_FreeMess.PanelLoading), 2, "the curtain to go");
+    }
+
+    /// <summary>Steps until level <paramref name="level"/> plays and the curtain over it has gone.</summary>
+    public void WaitForLevel(int level)
+    {
+        StepUntil(() => Session.Outcome.Level == level && Engine.FindAll<Game.Flow.HLX_GameManager>().Count == 1, 5, $"level {level}");
+        StepUntil(() => !IsShown(HLX_FreeMess.PanelLoading), 2, "the curtain to go");
     }
 
     /// <summary>Draws, waits out the countdown and the win delay: the win screen is up.</summary>

@@ -47,7 +47,7 @@ public static partial class ScreenRoot
         var lose = root.AddComponent(new InterstitialPlacement { placement = "lose_interstitial" });
         var aoa = root.AddComponent(new AoaPlacement { placement = "resume_app_open" });
         var b = new Builder(root);
-        b.BuildPanels();
+        b.BuildPanels(lose);
         var shell = root.AddComponent(new HLX_FreeMess
         {
             loseShowInterstitialController = lose,
@@ -79,10 +79,15 @@ public static partial class ScreenRoot
 
         public GameObject? CoinEnd { get; private set; }
 
-        public void BuildPanels()
+        public void BuildPanels(InterstitialPlacement loseInterstitial)
         {
+            Win();
+            Lose(loseInterstitial);
+            Claim();
             CoinMenu();
+            CoinsFlyLayer();
             Rate();
+            NoVideo();
             Internet();
             Curtain(HLX_FreeMess.PanelLoading, LevelPlayScene.Name);
             Curtain(HLX_FreeMess.PanelLoadingMenu, ShellScenes.LevelMenu);

@@ -80,7 +80,6 @@ public static class LevelPlayScene
 
         engine.CreateObject("GameUi").AddComponent(new HLX_GameUiManage { levelTxt = hud.LevelText.GetComponent<Text>() });
         var spawner = engine.CreateObject("LevelSpawner").AddComponent(new NB_LevelSpawner { levelText = hud.LevelText });
-        engine.CreateObject("QuickResult").AddComponent(new QuickResultPanel { Canvas = canvas });
         // The menu's replay and home controls come with the screens around the level; a level
         // played by a tool has neither.
         if (GameSession.Of(engine).FreeMess is { IsDestroyed: false }) LevelControls.Build(engine, canvas.GameObject, spawner, hud.Countdown);
