@@ -84,6 +84,7 @@ public static partial class ScreenRoot
             Win();
             Lose(loseInterstitial);
             Claim();
+            LevelMenu();
             CoinMenu();
             CoinsFlyLayer();
             Rate();
@@ -97,6 +98,12 @@ public static partial class ScreenRoot
         {
             levelStaticData = new LevelDataScriptableGO(GameSession.Of(Root.Engine).Levels),
             _aoaController = aoa,
+            buttonList = _levelButtons,
+            buttonPrev = _levelPrev,
+            buttonNext = _levelNext,
+            backtoHome = _levelBack,
+            LevelChoosePanel = _levelPanel,
+            pageText = _levelPage,
         };
 
         /// <summary>Runs the bindings that need the panel manager once it exists.</summary>
