@@ -103,7 +103,10 @@ public static partial class ScreenRoot
                 starts.Add(at.GameObject);
             }
             CoinStarts = [.. starts];
-            panel.AddComponent(new ClaimPanel { coinEarnedText = text, claimButton = claim });
+            var popup = panel.AddComponent(new ClaimPanel { coinEarnedText = text, claimButton = claim });
+            // The popup starts hidden, so it would not register itself before its first showing;
+            // the win screen and the shop set its amount before they show it.
+            GameSession.Of(Root.Engine).ClaimPanel = popup;
             // The coins fly into the coin bar, which shows while the popup is up.
             panel.AddComponent(new ShowPanelsOnEnable { show = [HLX_FreeMess.PanelCoinMenu] });
         }
