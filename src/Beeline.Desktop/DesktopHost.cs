@@ -83,6 +83,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         var frames = 0;
         var frameRate = 60;
         var minimized = false;
+        var hadFocus = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (engine.App.TargetFrameRate > 0 && engine.App.TargetFrameRate != frameRate)
@@ -98,12 +99,18 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
                 engine.Screen.Resize(w, h);
             }
             // Only a change of the window's state is passed on: a sandbox ad covering the game
-            // also pauses the application, and that pause is not the window's to undo.
-            if (Raylib.IsWindowMinimized() != minimized)
+            // also pauses the application, and that pause is not the window's to undo. Losing
+            // the focus counts only once the window has had it (a display without a window
+            // manager may never give it).
+            var focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            var away = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+            if (away != minimized)
             {
-                minimized = !minimized;
+                minimized = away;
                 engine.SetApplicationPaused(minimized);
             }
+            HandleWindowKeys(engine);
             input.Feed(engine.Input);
             engine.Step();
             audio?.Update();
@@ -123,6 +130,18 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    /// <summary>The window's own keys: F11 full screen, F9 the simulated network on and off.</summary>
+    private static void HandleWindowKeys(Engine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F9) && engine.Sessions.Find<PelorinSession>() is { } services)
+        {
+            var offline = !services.IsOffline;
+            services.SetOffline(offline);
+            engine.Log.Info(offline ? "the network is away (simulated); F9 brings it back" : "the network is back");
+        }
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

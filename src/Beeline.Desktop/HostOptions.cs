@@ -91,6 +91,10 @@ public sealed record HostOptions
           --ads-display-fails              Every ad show fails to display.
           --offline                        The ad networks see no network: initialisations and loads fail.
 
+        Keys in the window: Escape goes back (closes the top panel, leaves a level for the home menu,
+        asks before quitting on the home menu); F11 toggles full screen; F9 takes the simulated network
+        away and brings it back (the no-internet notice, the ad networks, attribution).
+
         Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options or a bad scenario.
         """;
 

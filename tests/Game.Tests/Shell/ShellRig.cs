@@ -88,6 +88,15 @@ internal sealed class ShellRig
         Step();
     }
 
+    /// <summary>Presses and releases a key (two frames).</summary>
+    public void Key(Platform.Core.Key key)
+    {
+        Engine.Input.FeedKeyDown(key);
+        Step();
+        Engine.Input.FeedKeyUp(key);
+        Step();
+    }
+
     /// <summary>Steps until the scene of that name is loaded and its first frame ran; fails after <paramref name="maxSeconds"/>.</summary>
     public void WaitForScene(string scene, double maxSeconds = 15)
     {

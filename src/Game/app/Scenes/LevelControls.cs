@@ -24,6 +24,7 @@ public static class LevelControls
         var homeAd = home.GameObject.AddComponent(new InterstitialPlacement { placement = "button_home" });
         homeAd.onFinished.Add(menu.BackHomeClickInterClosed);
         home.Clicked.AddListener(homeAd.Show);
+        home.GameObject.AddComponent(new Shell.BackKeyTarget { button = home });
 
         var restart = ShellUi.RoundButton(canvas, "ButtonRestart", ShellUi.TopLeft, new Vector2(30, -220), 120, C.Orange, ShellArt.Restart);
         restart.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(0, 1);

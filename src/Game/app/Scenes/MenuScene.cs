@@ -25,6 +25,7 @@ public static class MenuScene
         var canvas = UIBuilder.CreateCanvas(engine, "Canvas", sortingOrder: 10).GameObject;
         var menu = canvas.AddComponent(new RV_MenuManager());
         canvas.AddComponent(new ShowPanelsOnStart { show = [HLX_FreeMess.PanelCoinMenu] });
+        canvas.AddComponent(new BackKeyTarget { action = () => HLX_FreeMess.Instance?.OnSetPanel(HLX_FreeMess.PanelQuit, true) });
 
         LoadingScene.Title(canvas, new Vector2(0, -250));
 

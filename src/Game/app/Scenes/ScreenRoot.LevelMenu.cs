@@ -35,6 +35,7 @@ public static partial class ScreenRoot
             _levelNext = ShellUi.RoundButton(card, "ButtonNextPage", ShellUi.Bottom, V(300, 40), 130, C.Blue, ShellArt.Next);
             _levelPage = ShellUi.Label(card, "Page", ShellUi.Bottom, V(0, 105), V(300, 90), "1 / 1", 56, C.InkSoft);
             _levelBack = ShellUi.RoundButton(frame.GameObject, "ButtonBack", ShellUi.TopRight, V(-20, -10), 120, C.Red, ShellArt.Close);
+            panel.AddComponent(new BackKeyTarget { button = _levelBack });
         }
 
         /// <summary>One level's button: its picture, "LV" and the number, three stars and the lock over a locked level.</summary>

@@ -14,7 +14,7 @@ public static partial class ScreenRoot
         /// <summary>"PanelRate": five stars and a plea; rating opens the store review, "Later" counts a closing.</summary>
         private void Rate()
         {
-            var (_, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelRate, V(860, 760));
+            var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelRate, V(860, 760));
             var card = ShellUi.Card(frame, "Enjoying it?");
             for (var i = 0; i < 5; i++)
                 ShellUi.Icon(card.GameObject, $"Star {i + 1}", ShellUi.Top, V(-260 + i * 130, -170), V(120, 120), ShellArt.Star);
@@ -25,6 +25,20 @@ public static partial class ScreenRoot
             var later = ShellUi.Button(card.GameObject, "ButtonLater", ShellUi.Bottom, V(-170, 60), V(280, 140), C.Cream2, "Later", fontSize: 56);
             later.Clicked.AddListener(OnShell(s => s.CloseRateCount()));
             later.Clicked.AddListener(Hide(HLX_FreeMess.PanelRate));
+            panel.AddComponent(new BackKeyTarget { button = later });
+        }
+
+        /// <summary>"PanelQuit": asked by the back key on the home menu before the game closes.</summary>
+        private void Quit()
+        {
+            var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelQuit, V(820, 600));
+            var card = ShellUi.Card(frame, "Leaving?").GameObject;
+            ShellUi.Label(card, "Text", ShellUi.Top, V(0, -210), V(720, 150), "The bees will wait.\nQuit the game?", 52, C.InkSoft);
+            var stay = ShellUi.Button(card, "ButtonStay", ShellUi.Bottom, V(-170, 50), V(300, 140), C.Green, "Stay", fontSize: 60);
+            stay.Clicked.AddListener(Hide(HLX_FreeMess.PanelQuit));
+            var quit = ShellUi.Button(card, "ButtonQuit", ShellUi.Bottom, V(170, 50), V(300, 140), C.Red, "Quit", fontSize: 60);
+            quit.Clicked.AddListener(() => Root.Engine.RequestQuit());
+            panel.AddComponent(new BackKeyTarget { button = stay });
         }
 
         /// <summary>"PanelInternet": a notice at the bottom while the network is away; it blocks nothing else.</summary>
@@ -43,6 +57,7 @@ public static partial class ScreenRoot
         private void Curtain(string name, string scene)
         {
             var (panel, frame) = ShellUi.Panel(Root, name, V(6000, 6000), dim: false, fx: Shell.VisualFxType.None);
+            panel.AddComponent<BackKeyTarget>(); // a scene change is under way
             var image = frame.AddImage(Color.White, ShellArt.Curtain);
             image.PreserveAspect = true;
             panel.AddComponent(new Startup.RV_LoadPanel { mainFrame = image, sceneLoad = scene });

@@ -48,7 +48,8 @@ public static partial class ScreenRoot
             var replay = ShellUi.RoundButton(card, "ButtonReplayWon", ShellUi.Bottom, V(-330, 60), 140, C.Orange, ShellArt.Restart);
             replay.Clicked.AddListener(Hide(HLX_FreeMess.PanelWin));
             replay.Clicked.AddListener(OnShell(s => s.RestartLevel()));
-            HomeButton(card, HLX_FreeMess.PanelWin, V(330, 60));
+            var home = HomeButton(card, HLX_FreeMess.PanelWin, V(330, 60));
+            panel.AddComponent(new BackKeyTarget { button = home });
 
             var screen = panel.AddComponent(new RV_MyWinPanel
             {
@@ -80,7 +81,8 @@ public static partial class ScreenRoot
             var skip = ShellUi.Button(card, "ButtonSkip", ShellUi.Bottom, V(-70, 50), V(500, 150), C.Orange, "Skip level", ShellArt.Video, fontSize: 56);
             var skipAd = skip.GameObject.AddComponent(new RewardedPlacement { placement = "button_skip_level" });
             skip.Clicked.AddListener(skipAd.Show);
-            HomeButton(card, HLX_FreeMess.PanelLose, V(320, 55));
+            var home = HomeButton(card, HLX_FreeMess.PanelLose, V(320, 55));
+            panel.AddComponent(new BackKeyTarget { button = home });
 
             var screen = panel.AddComponent<RV_LosePanel>();
             skipAd.onRewardedAdsClosed.Add(screen.WatchAdsSkipLevelFinished);
@@ -109,6 +111,8 @@ public static partial class ScreenRoot
             GameSession.Of(Root.Engine).ClaimPanel = popup;
             // The coins fly into the coin bar, which shows while the popup is up.
             panel.AddComponent(new ShowPanelsOnEnable { show = [HLX_FreeMess.PanelCoinMenu] });
+            // A running claim finishes before the back key does anything.
+            panel.AddComponent<BackKeyTarget>();
         }
 
         /// <summary>The coin icons that fly during a claim: over the coin bar, clear until a claim shows them.</summary>
@@ -127,22 +131,24 @@ public static partial class ScreenRoot
         /// <summary>"PanelFalse": the video is not available.</summary>
         private void NoVideo()
         {
-            var (_, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelFalse, V(820, 660));
+            var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelFalse, V(820, 660));
             var card = ShellUi.Card(frame, "Oops!").GameObject;
             ShellUi.Icon(card, "Icon", ShellUi.Top, V(0, -190), V(170, 150), ShellArt.Video, C.Orange.Face);
             ShellUi.Label(card, "Text", ShellUi.Top, V(0, -360), V(720, 150), "No video right now.\nPlease try again later.", 50, C.InkSoft);
             var ok = ShellUi.Button(card, "ButtonOk", ShellUi.Bottom, V(0, 50), V(340, 150), C.Green, "OK", fontSize: 68);
             ok.Clicked.AddListener(Hide(HLX_FreeMess.PanelFalse));
+            panel.AddComponent(new BackKeyTarget { button = ok });
         }
 
         /// <summary>A round home button on a result screen: hides the screen and leaves the level through the home interstitial.</summary>
-        private static void HomeButton(GameObject card, string panel, Vector2 at)
+        private static Button HomeButton(GameObject card, string panel, Vector2 at)
         {
             var home = ShellUi.RoundButton(card, "ButtonHome", ShellUi.Bottom, at, 140, C.Blue, ShellArt.Home);
             home.Clicked.AddListener(Hide(panel));
             var ad = home.GameObject.AddComponent(new InterstitialPlacement { placement = "button_home" });
             ad.onFinished.Add(OnMenu(m => m.BackHomeClickInterClosed()));
             home.Clicked.AddListener(ad.Show);
+            return home;
         }
 
         /// <summary>A call on the menu controller of the scene running then (the level's).</summary>

@@ -56,6 +56,7 @@ public static partial class ScreenRoot
             coinStartPos = b.CoinStarts,
             coinEndPos = b.CoinEnd,
         });
+        root.AddComponent<BackKeyHandler>();
         var levels = root.AddComponent(b.LevelController(aoa));
         aoa.onAdClosed.Add(levels.OnAoaFinished);
         b.Bind(shell);
@@ -89,6 +90,7 @@ public static partial class ScreenRoot
             CoinsFlyLayer();
             Rate();
             NoVideo();
+            Quit();
             Internet();
             Curtain(HLX_FreeMess.PanelLoading, LevelPlayScene.Name);
             Curtain(HLX_FreeMess.PanelLoadingMenu, ShellScenes.LevelMenu);
