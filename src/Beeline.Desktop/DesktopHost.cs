@@ -108,6 +108,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             if (away != minimized)
             {
                 minimized = away;
+                engine.Log.Info(away ? "the window went to the background: the game is paused" : "the window is back: the game goes on");
                 engine.SetApplicationPaused(minimized);
             }
             HandleWindowKeys(engine);
