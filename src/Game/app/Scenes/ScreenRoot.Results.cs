@@ -31,14 +31,14 @@ public static partial class ScreenRoot
                 ShellUi.Icon(card, $"StarSlot {i + 1}", ShellUi.Top, V(x, y), V(size, size), ShellArt.StarOff);
                 stars.Add(ShellUi.Icon(card, $"Star {i + 1}", ShellUi.Top, V(x, y), V(size, size), ShellArt.Star).Transform);
             }
-            ShellUi.Icon(card, "CoinIcon", ShellUi.Top, V(-120, -470), V(120, 120), ShellArt.Coin);
+            ShellUi.Icon(card, "CoinIcon", ShellUi.Top, V(-150, -470), V(120, 120), ShellArt.Coin);
             var earned = ShellUi.Label(card, "CoinsEarned", ShellUi.Top, V(70, -470), V(320, 140), "+20", 104, C.HoneyDeep, TextAnchor.MiddleLeft);
-            var total = UIBuilder.CreateElement(card, "Balance", ShellUi.Top, V(0, -585), V(300, 70));
+            var total = UIBuilder.CreateElement(card, "Balance", ShellUi.Top, V(0, -615), V(300, 70));
             total.AddImage(C.Hex(0x3B2A22, 0.12f), cornerRadius: 35).RaycastTarget = false;
             ShellUi.Icon(total.GameObject, "Icon", new Vector2(0, 0.5f), V(45, 0), V(60, 60), ShellArt.Coin);
             var balance = ShellUi.Label(total.GameObject, "Value", new Vector2(0, 0.5f), V(170, 0), V(200, 70), "0", 44, C.InkSoft, TextAnchor.MiddleLeft);
 
-            var x2 = ShellUi.Button(card, "ButtonX2", ShellUi.Top, V(0, -720), V(560, 150), C.Orange, "x2 coins", ShellArt.Video, fontSize: 60);
+            var x2 = ShellUi.Button(card, "ButtonX2", ShellUi.Top, V(0, -755), V(560, 150), C.Orange, "x2 coins", ShellArt.Video, fontSize: 60);
             var x2Ad = x2.GameObject.AddComponent(new RewardedPlacement { placement = "button_x2_coin" });
             x2.Clicked.AddListener(x2Ad.Show);
 
@@ -67,10 +67,10 @@ public static partial class ScreenRoot
         {
             var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelLose, V(900, 1040));
             var card = ShellUi.Card(frame, "Oh no!").GameObject;
-            var dog = ShellUi.Icon(card, "Dog", ShellUi.Top, V(-40, -280), V(360, 300), DogPortrait.ForCharacter(0));
+            var dog = ShellUi.Icon(card, "Dog", ShellUi.Top, V(-40, -250), V(320, 260), DogPortrait.ForCharacter(0));
             dog.PreserveAspect = true;
             ShellUi.Icon(card, "Bee", ShellUi.Top, V(190, -160), V(150, 120), GameArt.Bee);
-            ShellUi.Label(card, "Text", ShellUi.Top, V(0, -490), V(760, 80), "A bee got the dog!", 56, C.InkSoft);
+            ShellUi.Label(card, "Text", ShellUi.Top, V(0, -505), V(760, 80), "A bee got the dog!", 56, C.InkSoft);
 
             var replay = ShellUi.Button(card, "ButtonReplay", ShellUi.Top, V(0, -630), V(560, 160), C.Green, "Replay", ShellArt.Restart, fontSize: 68);
             replay.Clicked.AddListener(Hide(HLX_FreeMess.PanelLose));
