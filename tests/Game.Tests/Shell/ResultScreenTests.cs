@@ -95,6 +95,23 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
+    public void The_plus_coin_button_claims_50_after_a_watched_ad_and_nothing_without_one()
+    {
+        var rig = new ShellRig(start: Scenes.ShellScenes.LevelMenu, setup: e => e.Preferences.SetInt("coinCount", 3));
+        rig.Click("ButtonPlusCoin");
+        Assert.False(rig.IsShown(HLX_FreeMess.PanelFalse));
+        Assert.False(rig.IsShown(HLX_FreeMess.PanelClaim));
+
+        rig.Engine.FindAll<ButtonPlusAddCoin>().Single().OnWatchAdsAddCoinFinished(true);
+        Assert.Equal("+50", ClaimPanel.instance!.coinEarnedText!.Value);
+        Assert.False(ClaimPanel.instance.isIngameplay);
+        rig.Seconds(0.3);
+        rig.Click("ButtonClaim");
+        rig.StepUntil(() => !rig.IsShown(HLX_FreeMess.PanelClaim), 4, "the claim to end");
+        Assert.Equal([53], rig.Coins);
+    }
+
+    [Fact]
     public void Next_shows_after_3_s_of_real_time_even_with_the_game_frozen()
     {
         var rig = new ShellRig(level: 5);

@@ -45,6 +45,14 @@ public sealed class ClaimPanel : Component
         if (coinEarnedText is not null) coinEarnedText.Value = "+" + claimAmount.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Shows the popup for a claim of <paramref name="amount"/>, leaving its in-level use as it is (the add-coin buttons).</summary>
+    public void ShowFor(int amount)
+    {
+        claimAmount = amount;
+        SetupCoinText(isIngameplay);
+        HLX_FreeMess.Instance?.OnSetPanel(HLX_FreeMess.PanelClaim, true);
+    }
+
     /// <summary>Bound to the claim button: runs one claim of <see cref="claimAmount"/>.</summary>
     public void ClaimCoin()
     {
