@@ -141,6 +141,9 @@ public sealed class NavigationTests
     {
         var rig = Home(e => e.App.InternetReachability = NetworkReachability.NotReachable);
         Assert.True(rig.IsShown(HLX_FreeMess.PanelInternet));
+        rig.Seconds(0.3);
+        rig.Click("ButtonLevels"); // partly under the notice, which blocks nothing
+        Assert.True(rig.IsShown(ScreenRoot.LevelChoosePanelName));
         rig.Shell.OnSetPanel(HLX_FreeMess.PanelInternet, false);
         rig.Seconds(21);
         Assert.False(rig.IsShown(HLX_FreeMess.PanelInternet));

@@ -46,11 +46,12 @@ public static partial class ScreenRoot
         {
             var (_, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelInternet, V(900, 170), dim: false, frameAnchor: ShellUi.Bottom, framePosition: V(0, 230));
             var back = UIBuilder.CreateStretched(frame.GameObject, "Back");
-            back.AddImage(C.Cream.WithAlpha(0.96f), cornerRadius: 50);
+            // The notice takes no presses: what lies under it stays usable.
+            back.AddImage(C.Cream.WithAlpha(0.96f), cornerRadius: 50).RaycastTarget = false;
             var edge = UIBuilder.CreateStretched(frame.GameObject, "Edge");
             edge.AddImage(C.Red.Face.WithAlpha(0.25f), cornerRadius: 50).RaycastTarget = false;
             ShellUi.Icon(frame.GameObject, "Icon", new Vector2(0, 0.5f), V(100, 0), V(110, 110), ShellArt.WifiOff);
-            ShellUi.Label(frame.GameObject, "Text", new Vector2(0, 0.5f), V(530, 0), V(700, 140), "No internet connection", 52, C.Ink);
+            ShellUi.Label(frame.GameObject, "Text", new Vector2(0, 0.5f), V(520, 0), V(680, 140), "No internet connection", 46, C.Ink);
         }
 
         /// <summary>A loading curtain that covers a scene change: honey with a bee, faded in, popped away when the level starts.</summary>
