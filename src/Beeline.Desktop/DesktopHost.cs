@@ -78,7 +78,12 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             BeelineGame.PlayLevelWithoutSaving(engine, options.Level ?? FrameCostRun.BusiestLevel);
             measure.Prepare(engine);
         }
-        else if (options.Level is { } level && options.Scene is null) BeelineGame.PlayLevelWithoutSaving(engine, level);
+        else if (options.Level is { } level && options.Scene is null)
+        {
+            // The level comes with the screens around it: its result screens, and home to the menu.
+            BeelineGame.AddScreens(engine);
+            BeelineGame.PlayLevelWithoutSaving(engine, level);
+        }
         else engine.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultScene);
 
         var exitCode = Loop(engine, fonts, audio, shake, measure);
@@ -96,9 +101,16 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         var builder = new DrawListBuilder();
         using var drawer = new RaylibDrawer(fonts);
         var frames = 0;
+        var frameRate = 60;
         var minimized = false;
+        var hadFocus = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
+            if (engine.App.TargetFrameRate > 0 && engine.App.TargetFrameRate != frameRate)
+            {
+                frameRate = engine.App.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate);
+            }
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
             if (w != engine.Screen.Width || h != engine.Screen.Height)
@@ -107,12 +119,19 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
                 engine.Screen.Resize(w, h);
             }
             // Only a change of the window's state is passed on: a sandbox ad covering the game
-            // also pauses the application, and that pause is not the window's to undo.
-            if (Raylib.IsWindowMinimized() != minimized)
+            // also pauses the application, and that pause is not the window's to undo. Losing
+            // the focus counts only once the window has had it (a display without a window
+            // manager may never give it).
+            var focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            var away = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+            if (away != minimized)
             {
-                minimized = !minimized;
+                minimized = away;
+                engine.Log.Info(away ? "the window went to the background: the game is paused" : "the window is back: the game goes on");
                 engine.SetApplicationPaused(minimized);
             }
+            HandleWindowKeys(engine);
             if (measure is null) input.Feed(engine.Input);
             else measure.BeforeFrame();
             engine.Step();
@@ -145,6 +164,18 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var ms = (DateTime.UtcNow - started).TotalMilliseconds;
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame drawn (ms after the process started): {ms:0}"));
+    }
+
+    /// <summary>The window's own keys: F11 full screen, F9 the simulated network on and off.</summary>
+    private static void HandleWindowKeys(Engine engine)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F9) && engine.Sessions.Find<PelorinSession>() is { } services)
+        {
+            var offline = !services.IsOffline;
+            services.SetOffline(offline);
+            engine.Log.Info(offline ? "the network is away (simulated); F9 brings it back" : "the network is back");
+        }
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

@@ -76,7 +76,8 @@ public sealed record HostOptions
           --frames N           Run N frames, then exit (default 30 with --screenshot).
           --data-dir DIR       Folder for saved data (default $XDG_DATA_HOME/Beeline, or ~/.local/share/Beeline).
           --seed N             Seed of the game's random source (default 1).
-          --scene NAME         Scene to start in (default: the play scene; also Demo, ArtGallery, LevelMaker, AdsLab, CrossPromoLab).
+          --scene NAME         Scene to start in (default: Boot, the loading screen and then the home menu;
+                               also LevelMenu, LevelPlay, Demo, ArtGallery, LevelMaker, AdsLab, CrossPromoLab).
           --mute               Do not open the audio device; play silently.
           --inspector          Open the mediation inspector at start (F1 toggles it).
           --level N            Open the play scene directly on level N.
@@ -108,6 +109,10 @@ public sealed record HostOptions
           --consent-required               The consent platform asks for consent: its form appears in the window.
           --consent-update-error           The consent platform fails to update the consent information.
           --consent-show-error             The consent platform fails to show its form.
+
+        Keys in the window: Escape goes back (closes the top panel, leaves a level for the home menu,
+        asks before quitting on the home menu); F11 toggles full screen; F9 takes the simulated network
+        away and brings it back (the no-internet notice, the ad networks, attribution).
 
         Exit codes: 0 done, 1 the window or the screenshot failed, or another copy runs on the data folder, 2 bad options or a bad scenario.
         """;

@@ -13,17 +13,19 @@ namespace Beeline.Desktop;
 /// <summary>The scenes the executable knows and the one it starts in.</summary>
 internal static class SceneCatalog
 {
-    /// <summary>Until the menus exist, the window opens on the play scene.</summary>
-    public const string DefaultScene = LevelPlayScene.Name;
+    /// <summary>The window opens at boot: the loading screen, then the home menu.</summary>
+    public const string DefaultScene = ShellScenes.Boot;
 
     /// <summary>Every scene <see cref="RegisterAll"/> registers: the names --scene accepts.</summary>
-    public static IEnumerable<string> Names => [LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, AdsLabScene.Name, CrossPromoLabScene.Name, .. GalleryScenes.SceneNames];
+    public static IEnumerable<string> Names =>
+        [ShellScenes.Boot, ShellScenes.Loading, ShellScenes.LevelMenu, LevelPlayScene.Name, LevelMakerScene.Name, DemoScene.Name, AdsLabScene.Name, CrossPromoLabScene.Name, .. GalleryScenes.SceneNames];
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 
     /// <summary>The message for a scene that does not exist, naming those that do.</summary>
     public static string UnknownScene(string name) =>
-        $"unknown scene '{name}'; the scenes are {LevelPlayScene.Name} (the default), {LevelMakerScene.Name}, {DemoScene.Name}, " +
+        $"unknown scene '{name}'; the scenes are {ShellScenes.Boot} (the default), {ShellScenes.Loading}, {ShellScenes.LevelMenu}, " +
+        $"{LevelPlayScene.Name}, {LevelMakerScene.Name}, {DemoScene.Name}, " +
         $"{GalleryScenes.Name}, {AdsLabScene.Name} (the ad adapters over their sandboxes), " +
         $"{CrossPromoLabScene.Name} (cross-promotion over the ads service) and the gallery's pages {GalleryScenes.PageSummary}";
 

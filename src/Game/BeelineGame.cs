@@ -32,8 +32,14 @@ public static class BeelineGame
         SoundLibrary.AddTo(engine.Audio); // the engine carries no sounds of its own
         engine.Templates.Register(LevelPlayScene.LineTemplate);
         engine.Scenes.Register(LevelPlayScene.Name, LevelPlayScene.Build);
+        engine.Scenes.Register(ShellScenes.Boot, BootScene.Build);
+        engine.Scenes.Register(ShellScenes.Loading, LoadingScene.Build);
+        engine.Scenes.Register(ShellScenes.LevelMenu, MenuScene.Build);
         return session;
     }
+
+    /// <summary>Builds the screens around the levels (the persistent screen root), if they are not there yet.</summary>
+    public static void AddScreens(Engine engine) => ScreenRoot.Ensure(engine);
 
     /// <summary>Makes <paramref name="level"/> the stored level index and loads the play scene at once.</summary>
     public static void PlayLevel(Engine engine, int level)

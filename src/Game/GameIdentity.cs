@@ -2,7 +2,8 @@ namespace Beeline.Game;
 
 /// <summary>
 /// Who the game is to the outside: the package identifier the stores and the services know it
-/// by, and the name of its per-user data folder. The host hands both to the engine.
+/// by, the name of its per-user data folder and its legal pages. The host hands
+/// the first two to the engine.
 /// </summary>
 public static class GameIdentity
 {
@@ -10,4 +11,10 @@ public static class GameIdentity
 
     /// <summary>The folder under the system's per-user data folder ($XDG_DATA_HOME on Linux).</summary>
     public const string DataFolderName = "Beeline";
+
+    /// <summary>The terms-of-use page the settings panel opens in the browser.</summary>
+    public const string TermsOfUseUrl = "https://pelorin.example.com/beeline/terms";
+
+    /// <summary>The privacy-policy page the settings panel opens in the browser.</summary>
+    public const string PrivacyPolicyUrl = "https://pelorin.example.com/beeline/privacy";
 }

@@ -20,7 +20,7 @@ namespace Beeline.Game;
 /// code is running (<see cref="Engine.Current"/>). Reached where no game runs, they fail with a
 /// message naming the static instead of touching another game.
 /// </summary>
-public sealed class GameSession : IGameplayActivity
+public sealed partial class GameSession : IGameplayActivity
 {
     internal GameSession(Engine engine, LevelLibrary levels)
     {

@@ -24,7 +24,7 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "x" }, "--seed needs")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--level", "0" }, "--level needs")]
-    [InlineData(new[] { "--scene", "Nope" }, "unknown scene 'Nope'; the scenes are LevelPlay (the default), LevelMaker, Demo, ArtGallery")]
+    [InlineData(new[] { "--scene", "Nope" }, "unknown scene 'Nope'; the scenes are Boot (the default), Loading, LevelMenu, LevelPlay, LevelMaker, Demo, ArtGallery")]
     [InlineData(new[] { "--scene", "demo" }, "unknown scene 'demo'")]
     [InlineData(new[] { "--scene", "ArtGallery.Dog/cat/fly" }, "unknown scene 'ArtGallery.Dog/cat/fly'")]
     [InlineData(new[] { "--headless", "--script", "s.json" }, "--headless needs --script FILE and --trace FILE")]

@@ -79,6 +79,7 @@ public sealed class ScenarioRunner
             DataFolder = _dataFolder,
             // A script's level becomes the stored level index, as its format says.
             StoreLevelIndex = true,
+            StartScene = _script.Start switch { "boot" => ShellScenes.Boot, "menu" => ShellScenes.LevelMenu, _ => null },
             EngineCreated = engine =>
             {
                 Engine = engine;
@@ -153,6 +154,21 @@ public sealed class ScenarioRunner
                 break;
             case "click":
                 Click(engine, ScenarioScript.ButtonName(step.Value, what), what);
+                break;
+            case "key":
+                var keyName = step.Value is JsonValue kv && kv.TryGetValue<string>(out var ks) ? ks : null;
+                if (!Enum.TryParse<Key>(keyName, ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key))
+                    throw new ScenarioException($"{what}: \"{keyName}\" is not a key (for example \"Escape\", \"Enter\", \"A\", \"F9\")");
+                engine.Input.FeedKeyDown(key);
+                Frame(engine);
+                engine.Input.FeedKeyUp(key);
+                Frame(engine);
+                break;
+            case "offline":
+                if (step.Value is not JsonValue ov || !ov.TryGetValue<bool>(out var offline))
+                    throw new ScenarioException($"{what}: needs true or false");
+                if (engine.Sessions.Find<PelorinSession>() is { } services) services.SetOffline(offline);
+                else engine.App.InternetReachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
                 break;
             case "trigger":
                 HLX_GlobalGameEvents.TriggerMyEvent(ScenarioScript.Trigger(step.Value, what));

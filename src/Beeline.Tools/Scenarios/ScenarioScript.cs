@@ -21,7 +21,10 @@ public sealed record ScenarioStep(int Index, string Kind, JsonNode? Value)
 public sealed class ScenarioScript
 {
     public static readonly string[] StepKinds =
-        ["wait", "waitRealtime", "draw", "press", "move", "release", "click", "trigger", "timeScale", "pause", "dump", "ad"];
+        ["wait", "waitRealtime", "draw", "press", "move", "release", "click", "key", "offline", "trigger", "timeScale", "pause", "dump", "ad"];
+
+    /// <summary>Where a run may start: in a level (the default), at boot, or on the home menu.</summary>
+    public static readonly string[] Starts = ["level", "boot", "menu"];
 
     /// <summary>The largest script read, in bytes.</summary>
     public const int MaxFileBytes = 1 << 20;
@@ -67,6 +70,9 @@ public sealed class ScenarioScript
     /// <summary>Preference values set before the game starts: each an int, a float or a string (checked to fit its type).</summary>
     public Dictionary<string, object> Prefs { get; init; } = [];
 
+    /// <summary>"level" (the play scene), "boot" (the game as launched) or "menu" (the home menu).</summary>
+    public string Start { get; init; } = "level";
+
     /// <summary>The level to open the play scene on; none keeps the stored level index.</summary>
     public int? Level { get; init; }
 
@@ -99,8 +105,16 @@ public sealed class ScenarioScript
         }
         if (root is not JsonObject o) throw new ScenarioException("the script must be a JSON object");
         foreach (var (key, _) in o)
-            if (key is not ("seed" or "screen" or "prefs" or "level" or "steps" or "sandbox"))
-                throw new ScenarioException($"unknown field \"{key}\" in the script (known: seed, screen, prefs, level, steps, sandbox)");
+            if (key is not ("seed" or "screen" or "prefs" or "start" or "level" or "steps" or "sandbox"))
+                throw new ScenarioException($"unknown field \"{key}\" in the script (known: seed, screen, prefs, start, level, steps, sandbox)");
+        var start = "level";
+        if (o["start"] is { } startNode)
+        {
+            start = startNode is JsonValue sv && sv.TryGetValue<string>(out var named) && Array.IndexOf(Starts, named) >= 0 ? named
+                : throw new ScenarioException($"\"start\" must be one of {string.Join(", ", Starts)}");
+            if (start != "level" && o["level"] is not null)
+                throw new ScenarioException($"\"level\" needs \"start\": \"level\"; a run that starts at \"{start}\" plays the levels the player picks");
+        }
 
         if (o["screen"] is { } screenNode and not JsonObject) throw new ScenarioException("\"screen\" must be an object of width, height and dpi");
         var screen = o["screen"] as JsonObject;
@@ -158,6 +172,7 @@ public sealed class ScenarioScript
             ScreenHeight = height,
             ScreenDpi = (float)dpi,
             Prefs = prefs,
+            Start = start,
             Level = o["level"] is null ? null : Int(o["level"], "level", 1, 1, MaxLevel),
             Steps = steps,
             Sandbox = sandbox,

@@ -7,7 +7,7 @@ namespace Beeline.Tools.Scenarios;
 
 /// <summary>
 /// Collects what a run shows a peer: hub events, the drawing signal, scene loads, sounds,
-/// vibrations and log lines, each stamped with the frame and the game time; with the services
+/// vibrations, log lines, panels shown and hidden and the coin balance after each change, each stamped with the frame and the game time; with the services
 /// bound, also the ads' calls, events and shows, analytics and attribution (<see cref="AdsTrace"/>).
 /// Safe from any thread:
 /// log lines also come from pool threads (a sandbox's warning, a messaging handler), and each
@@ -25,6 +25,8 @@ public sealed class TraceRecorder : IDisposable
     private readonly Action<int> _vibrate;
     private readonly Action<Scene> _scene;
     private readonly Action<LogEntry> _log;
+    private readonly Action<string, bool> _panel;
+    private readonly Action<int> _coins;
     private readonly AdsTrace? _ads;
 
     public TraceRecorder(GameSession session)
@@ -40,9 +42,13 @@ public sealed class TraceRecorder : IDisposable
             ["level"] = entry.Level.ToString().ToLowerInvariant(),
             ["text"] = entry.Text,
         });
+        _panel = (name, shown) => Add("panel", new JsonObject { ["name"] = name, ["shown"] = shown });
+        _coins = balance => Add("coins", new JsonObject { ["balance"] = balance });
         session.Events.Raised += _hub;
         session.Drawing.Raised += _hub;
         session.SoundPlayed += _sound;
+        session.PanelChanged += _panel;
+        session.CoinsChanged += _coins;
         _engine.App.Vibrated += _vibrate;
         _engine.SceneLoaded += _scene;
         _engine.Log.AddSink(_log);
@@ -82,6 +88,8 @@ public sealed class TraceRecorder : IDisposable
         _session.Events.Raised -= _hub;
         _session.Drawing.Raised -= _hub;
         _session.SoundPlayed -= _sound;
+        _session.PanelChanged -= _panel;
+        _session.CoinsChanged -= _coins;
         _engine.App.Vibrated -= _vibrate;
         _engine.SceneLoaded -= _scene;
         _engine.Log.RemoveSink(_log);

@@ -81,6 +81,8 @@ public static class PelorinRuntime
             adsOptions.ApplyFlags(args); // the command line stays the last word
         }
         adsOptions.Interactive = interactive;
+        // A device without network is so for the whole game: its no-internet notice shows too.
+        if (adsOptions.Offline) engine.App.InternetReachability = NetworkReachability.NotReachable;
         return Bind(engine, firebase, adjust, new AdsSandbox(adsOptions, engine));
     }
 

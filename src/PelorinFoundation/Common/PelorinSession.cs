@@ -75,6 +75,20 @@ public sealed class PelorinSession
         set => _adsObserver = value;
     }
 
+    /// <summary>
+    /// Simulates the device losing (true) or finding (false) its network: the engine's
+    /// reachability, the ad networks and, when it is the sandbox, attribution. Main thread.
+    /// </summary>
+    public void SetOffline(bool offline)
+    {
+        Engine.App.InternetReachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
+        Ads.Offline = offline;
+        if (Adjust is AdjustSandbox adjust) adjust.Offline = offline;
+    }
+
+    /// <summary>Whether the network is simulated away (<see cref="SetOffline"/>, or the ad networks' "offline" option).</summary>
+    public bool IsOffline => Ads.Offline;
+
     /// <summary>AdMob as the services reach it.</summary>
     public IAdMobSdk AdMob => Ads.AdMob;
 

@@ -34,6 +34,9 @@ public sealed class ApplicationInfo
 
     public string OperatingSystem { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
+    /// <summary>Frames a second the game asks the host for; 0 leaves the host's own choice.</summary>
+    public int TargetFrameRate { get; set; }
+
     /// <summary>Set by the host or a test; the services and panels poll it.</summary>
     public NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 

@@ -27,6 +27,9 @@ public sealed class Image : Graphic, Beeline.Platform.Tweening.IFillable
     /// <summary>Keep the picture's proportions: fit it inside the rectangle, centred.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Cut the picture at the element's rectangle, so parts of it reaching past the rectangle do not show.</summary>
+    public bool ClipToRect { get; set; }
+
     /// <summary>Corner radius in canvas units of the plain rectangle drawn without a picture.</summary>
     public float CornerRadius { get; set; }
 
@@ -74,6 +77,11 @@ public sealed class Image : Graphic, Beeline.Platform.Tweening.IFillable
         if (ImageFill.BuildRegions(rect, FillMethod, FillOrigin, FillAmount, FillClockwise, context.Regions))
         {
             if (context.Regions.Count == 0) return;
+            mesh.ClipTo(context.Regions);
+        }
+        else if (ClipToRect && Sprite is not null)
+        {
+            context.Regions.Add([new(rect.X, rect.Y), new(rect.XMax, rect.Y), new(rect.XMax, rect.YMax), new(rect.X, rect.YMax)]);
             mesh.ClipTo(context.Regions);
         }
         mesh.EmitTo(context.List, toScreen, color);

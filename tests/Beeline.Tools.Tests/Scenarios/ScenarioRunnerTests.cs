@@ -25,6 +25,10 @@ public class ScenarioRunnerTests
     [InlineData("""{ "level": 5, "steps": [ { "ad": { "network": "max", "op": "Init" } } ] }""", "step 1 (\"ad\"): unknown network \"max\"")]
     [InlineData("""{ "level": 5, "steps": [ { "ad": { "network": "admob", "op": "Fly" } } ] }""", "step 1 (\"ad\"): unknown op \"Fly\"")]
     [InlineData("""{ "level": 5, "steps": [ { "ad": { "network": "ironSource", "op": "ShowBanner", "position": "Left" } } ] }""", "\"Left\" is not one of Top, Bottom")]
+    [InlineData("""{ "start": "shop", "steps": [] }""", "\"start\" must be one of level, boot, menu")]
+    [InlineData("""{ "start": "boot", "level": 3, "steps": [] }""", "\"level\" needs \"start\": \"level\"")]
+    [InlineData("""{ "level": 5, "steps": [ { "key": "Esc" } ] }""", "step 1 (\"key\"): \"Esc\" is not a key")]
+    [InlineData("""{ "level": 5, "steps": [ { "offline": "yes" } ] }""", "step 1 (\"offline\"): needs true or false")]
     public void A_script_that_cannot_run_fails_with_a_message_naming_its_step(string script, string message)
     {
         var e = Assert.Throws<ScenarioException>(() => Fixture.Run(script));

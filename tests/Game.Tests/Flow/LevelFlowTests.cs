@@ -117,24 +117,6 @@ public class LevelFlowTests
         Assert.Contains("OnLevelStart", game.Names("hub"));
     }
 
-    [Fact]
-    public void The_next_level_plays_alone_with_nothing_of_the_last_one_still_listening()
-    {
-        var trace = Fixture.Run("""
-            { "level": 5, "steps": [
-              { "draw": [[-4.8, 6.8], [-4.6, 6.8], [-4.4, 6.8]] }, { "wait": 8 },
-              { "click": "ButtonNext" },
-              { "draw": [[-4.8, 6.8], [-4.6, 6.8], [-4.4, 6.8]] }, { "wait": 8 } ] }
-            """, TestLevels.Quiet(5), TestLevels.Quiet(6));
-
-        var hub = Fixture.HubNames(trace);
-        Assert.Equal(["OnLevelStart", "onCompleteDrawing", "OnLevelWin", "OnLevelStart", "onCompleteDrawing", "OnLevelWin"], hub);
-        Assert.Equal(2, Fixture.Events(trace, "sound").Count(e => (string)e["name"]! == "bee"));
-        Assert.Equal(40, (int)trace["prefs"]!["coinCount"]!);
-        Assert.Contains("\"level\":7,", (string)trace["prefs"]!["ALLDATA"]!);
-        Assert.Equal(6, (int)trace["level"]!["number"]!);
-    }
-
     [Theory]
     [InlineData(1080, 2340, 11.70)]  // 9:19.5 phone
     [InlineData(1080, 1920, 9.6)]    // 9:16

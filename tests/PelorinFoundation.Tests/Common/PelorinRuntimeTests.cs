@@ -29,6 +29,24 @@ public sealed class PelorinRuntimeTests : IDisposable
     }
 
     [Fact]
+    public void A_device_offline_from_the_start_is_offline_everywhere_until_its_network_comes_back()
+    {
+        var engine = new Engine(new EngineOptions { DataFolder = _folder });
+        var session = PelorinRuntime.BindWithSandboxes(engine, ["--offline"]);
+        Assert.Equal(NetworkReachability.NotReachable, engine.App.InternetReachability);
+        Assert.True(session.IsOffline);
+
+        session.SetOffline(false);
+        Assert.NotEqual(NetworkReachability.NotReachable, engine.App.InternetReachability);
+        Assert.False(session.Ads.Offline);
+        Assert.False(Assert.IsType<AdjustSandbox>(session.Adjust).Offline);
+
+        session.SetOffline(true);
+        Assert.Equal(NetworkReachability.NotReachable, engine.App.InternetReachability);
+        Assert.True(Assert.IsType<AdjustSandbox>(session.Adjust).Offline);
+    }
+
+    [Fact]
     public void Each_engine_has_services_of_its_own_and_the_running_engine_decides_which_are_reached()
     {
         var first = new Engine();

@@ -57,7 +57,7 @@ public class HLX_GameManager : Component
         var stars = RV_ProcessingBar.Instance?.GetLevelStar() ?? 0;
         var prefs = Engine.Preferences;
         prefs.SetInt("starCount", prefs.GetInt("starCount") + stars);
-        prefs.SetInt("coinCount", prefs.GetInt("coinCount") + CoinsFor(stars));
+        CoinBalance.Set(Engine, CoinBalance.Get(Engine) + CoinsFor(stars));
         DeactiveObjOnPass();
         LevelShell.Analytics?.AddLevelWinLog();
         Engine.Tweens.DelayedCall(timeDelayUIWin, OpenWinPanel, unscaled: true);

@@ -72,7 +72,8 @@ public sealed class LevelRun
         var session = BeelineGame.Install(engine, library);
         var run = new LevelRun(engine, session);
         options.GameInstalled?.Invoke(run);
-        if (number is not { } n) engine.LoadSceneNow(LevelPlayScene.Name);
+        if (options.StartScene is { } scene) engine.LoadSceneNow(scene);
+        else if (number is not { } n) engine.LoadSceneNow(LevelPlayScene.Name);
         else if (options.StoreLevelIndex) BeelineGame.PlayLevel(engine, n);
         else BeelineGame.PlayLevelWithoutSaving(engine, n);
         return run;

@@ -26,6 +26,9 @@ public sealed record LevelRunOptions
     /// </summary>
     public bool StoreLevelIndex { get; init; }
 
+    /// <summary>A scene to start in instead of the play scene (the boot scene, say); the level number is then not used.</summary>
+    public string? StartScene { get; init; }
+
     /// <summary>Called with the new engine before the game is installed (to set preferences or bind the services).</summary>
     public Action<Engine>? EngineCreated { get; init; }
 

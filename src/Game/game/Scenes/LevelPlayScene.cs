@@ -5,6 +5,7 @@ using Beeline.Game.Drawing;
 using Beeline.Game.Flow;
 using Beeline.Game.Ink;
 using Beeline.Game.Levels;
+using Beeline.Game.Shell;
 using Beeline.Game.Sound;
 using Beeline.Platform.Core;
 using Beeline.Platform.Physics;
@@ -43,8 +44,8 @@ public static class LevelPlayScene
         cameraObject.AddComponent(new Camera { OrthographicSize = PlayView.Height / 2, BackgroundColor = new Color(0.62f, 0.83f, 0.97f) });
         engine.CreateObject("Sky").AddComponent(new SpriteRenderer { Sprite = GameArt.Sky, SortingOrder = LevelBuilder.Sorting.Sky });
 
-        EnsurePersistent<HLX_SoundManager>(engine, "SoundManager");
-        EnsurePersistent<UITest>(engine, "UITest");
+        ScreenRoot.EnsurePersistent<HLX_SoundManager>(engine, "SoundManager");
+        ScreenRoot.EnsurePersistent<UITest>(engine, "UITest");
 
         var canvas = UIBuilder.CreateCanvas(engine, "Canvas", sortingOrder: 10);
         var hud = BuildHud(canvas.GameObject);
@@ -77,17 +78,14 @@ public static class LevelPlayScene
             lineFalse = lineFalse,
         });
 
-        engine.CreateObject("LevelSpawner").AddComponent(new DirectLevelSpawner { levelText = hud.LevelText });
-        engine.CreateObject("QuickResult").AddComponent(new QuickResultPanel { Canvas = canvas });
+        engine.CreateObject("GameUi").AddComponent(new HLX_GameUiManage { levelTxt = hud.LevelText.GetComponent<Text>() });
+        var spawner = engine.CreateObject("LevelSpawner").AddComponent(new NB_LevelSpawner { levelText = hud.LevelText });
+        // The menu's replay and home controls come with the screens around the level; a level
+        // played by a tool has neither.
+        if (GameSession.Of(engine).FreeMess is { IsDestroyed: false }) LevelControls.Build(engine, canvas.GameObject, spawner, hud.Countdown);
     }
 
-    private static void EnsurePersistent<T>(Engine engine, string name) where T : Component, new()
-    {
-        if (engine.FindAll<T>().Count > 0) return;
-        engine.CreateObject(name).AddComponent<T>();
-    }
-
-    private sealed record Hud(HLX_LevelText LevelText);
+    private sealed record Hud(HLX_LevelText LevelText, TimeProtectControl Countdown);
 
     private static Hud BuildHud(GameObject canvas)
     {
@@ -123,7 +121,7 @@ public static class LevelPlayScene
         badge.GameObject.AddComponent<CountdownBadge>();
         var countdown = UIBuilder.CreateStretched(badge.GameObject, "Countdown");
         countdown.AddText("6", 120, new Color(0.95f, 0.5f, 0.1f));
-        countdown.GameObject.AddComponent<TimeProtectControl>();
-        return new Hud(levelText);
+        var timer = countdown.GameObject.AddComponent<TimeProtectControl>();
+        return new Hud(levelText, timer);
     }
 }

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Beeline.Game.Ads;
+using Beeline.Game.Countdown;
+using Beeline.Game.Levels;
+using Beeline.Game.Startup;
+using Beeline.Game.Ui;
+using Beeline.Platform.Core;
+using C = Beeline.Game.Ui.ShellColors;
+
+namespace Beeline.Game.Scenes;
+
+/// <summary>
+/// The level screen's own controls, in the top left corner: home (back to the menu) and restart,
+/// each behind its interstitial placement, and the menu controller they call.
+/// </summary>
+public static class LevelControls
+{
+    public static RV_MenuManager Build(Engine engine, GameObject canvas, NB_LevelSpawner spawner, TimeProtectControl countdown)
+    {
+        var menu = engine.CreateObject("MenuManager").AddComponent(new RV_MenuManager { levelSpawner = spawner, timeControl = countdown });
+
+        var home = ShellUi.RoundButton(canvas, "ButtonHome", ShellUi.TopLeft, new Vector2(30, -34), 120, C.Blue, ShellArt.Home);
+        home.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(0, 1);
+        var homeAd = home.GameObject.AddComponent(new InterstitialPlacement { placement = "button_home" });
+        homeAd.onFinished.Add(menu.BackHomeClickInterClosed);
+        home.Clicked.AddListener(homeAd.Show);
+        home.GameObject.AddComponent(new Shell.BackKeyTarget { button = home });
+
+        var restart = ShellUi.RoundButton(canvas, "ButtonRestart", ShellUi.TopLeft, new Vector2(30, -220), 120, C.Orange, ShellArt.Restart);
+        restart.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(0, 1);
+        var restartAd = restart.GameObject.AddComponent(new InterstitialPlacement { placement = "button_replay" });
+        restartAd.onFinished.Add(menu.ReplayClickInterFinished);
+        restart.Clicked.AddListener(restartAd.Show);
+        return menu;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Beeline.Game.Services;
+
+/// <summary>
+/// The outside services the screens reach, each absent until the part of the game that talks to
+/// it is bound: the ads controller, analytics, the crash reporter, remote configuration and the
+/// store review. Kept per game (<see cref="GameSession"/>); these names reach the game running
+/// here. While a service is absent its calls are skipped and its values take their defaults.
+/// </summary>
+public static class ShellServices
+{
+    public static IAdsController? Ads
+    {
+        get => Session(nameof(Ads)).AdsController;
+        set => Session(nameof(Ads)).AdsController = value;
+    }
+
+    public static IGameAnalytics? Analytics
+    {
+        get => Session(nameof(Analytics)).GameAnalytics;
+        set => Session(nameof(Analytics)).GameAnalytics = value;
+    }
+
+    public static ICrashReporter? Crash
+    {
+        get => Session(nameof(Crash)).CrashReporter;
+        set => Session(nameof(Crash)).CrashReporter = value;
+    }
+
+    public static IRemoteConfigValues? RemoteConfig
+    {
+        get => Session(nameof(RemoteConfig)).RemoteConfig;
+        set => Session(nameof(RemoteConfig)).RemoteConfig = value;
+    }
+
+    public static IStoreReview? Review
+    {
+        get => Session(nameof(Review)).StoreReview;
+        set => Session(nameof(Review)).StoreReview = value;
+    }
+
+    private static GameSession Session(string member) => GameSession.For($"{nameof(ShellServices)}.{member}");
+}
