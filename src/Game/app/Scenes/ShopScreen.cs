@@ -32,19 +32,19 @@ public static class ShopScreen
         var frame = UIBuilder.CreateElement(screen.GameObject, "MainFrame", ShellUi.Center, new Vector2(0, -90), new Vector2(980, 1500));
         var card = ShellUi.Card(frame, "Shop");
 
-        var spot = ShellUi.Icon(card.GameObject, "Spotlight", ShellUi.Top, new Vector2(0, -290), new Vector2(470, 470), ShellArt.Spotlight);
-        var preview = UIBuilder.CreateElement(spot.GameObject, "Dog", ShellUi.Center, new Vector2(0, 10), new Vector2(400, 400));
+        var spot = ShellUi.Icon(card.GameObject, "Spotlight", ShellUi.Top, new Vector2(0, -130), new Vector2(430, 430), ShellArt.Spotlight);
+        var preview = UIBuilder.CreateElement(spot.GameObject, "Dog", ShellUi.Center, new Vector2(0, 10), new Vector2(370, 370));
         var previewImage = preview.AddImage(Color.White);
         previewImage.PreserveAspect = true;
         previewImage.RaycastTarget = false;
-        preview.GameObject.AddComponent(new CharShopImg { isShowCurrentChar = true });
+        preview.GameObject.AddComponent(new CharShopImg { charSpine = previewImage, isShowCurrentChar = true });
         preview.GameObject.AddComponent(new HLX_LoopUI { addPos = new Vector2(0, 14), timeMove = 0.9f });
 
         var buttons = new List<ButtonShop>();
         for (var i = 0; i < 6; i++)
         {
             var x = (i % 3 - 1) * 295f;
-            var y = -690f - i / 3 * 310f;
+            var y = -575f - i / 3 * 300f;
             buttons.Add(CharacterButton(card.GameObject, i, new Vector2(x, y)));
         }
 
@@ -80,7 +80,7 @@ public static class ShopScreen
         var dogImage = dog.AddImage(Color.White);
         dogImage.PreserveAspect = true;
         dogImage.RaycastTarget = false;
-        var charImage = dog.GameObject.AddComponent(new CharShopImg());
+        var charImage = dog.GameObject.AddComponent(new CharShopImg { charSpine = dogImage });
 
         var cover = UIBuilder.CreateElement(face.GameObject, "Cover", ShellUi.Center, Vector2.Zero, new Vector2(220, 220));
         var coverImage = cover.AddImage(C.Hex(0x4A3A4A, 0.55f));
@@ -106,25 +106,25 @@ public static class ShopScreen
     /// <summary>The random purchase: a die and the price on green, grey when it cannot buy.</summary>
     private static ButtonChangeState PurchaseButton(GameObject parent, int price)
     {
-        var button = ShellUi.Button(parent, "ButtonPurchase", ShellUi.Bottom, new Vector2(-220, 70), new Vector2(420, 190), C.Green);
+        var button = ShellUi.Button(parent, "ButtonPurchase", ShellUi.Bottom, new Vector2(-220, 50), new Vector2(420, 180), C.Green);
         var face = button.TargetGraphic!.GameObject;
-        ShellUi.Icon(face, "Dice", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(110, 110), ShellArt.Dice);
-        ShellUi.Label(face, "Caption", ShellUi.Center, new Vector2(55, 30), new Vector2(260, 70), "Random", 50, Color.White);
-        ShellUi.Icon(face, "Coin", ShellUi.Center, new Vector2(0, -32), new Vector2(60, 60), ShellArt.Coin);
-        ShellUi.Label(face, "Price", ShellUi.Center, new Vector2(95, -32), new Vector2(140, 70), price.ToString(CultureInfo.InvariantCulture), 52, Color.White);
+        ShellUi.Icon(face, "Dice", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(100, 100), ShellArt.Dice);
+        ShellUi.Label(face, "Caption", ShellUi.Center, new Vector2(60, 30), new Vector2(220, 70), "Random", 46, Color.White);
+        ShellUi.Icon(face, "Coin", ShellUi.Center, new Vector2(15, -32), new Vector2(60, 60), ShellArt.Coin);
+        ShellUi.Label(face, "Price", ShellUi.Center, new Vector2(100, -32), new Vector2(120, 70), price.ToString(CultureInfo.InvariantCulture), 52, Color.White);
         return button.GameObject.AddComponent(new ButtonChangeState { onSprite = C.Green, offSprite = C.Grey, button = button });
     }
 
     /// <summary>50 coins for a rewarded ad: a camera and "+50" on orange, grey with a notice when no ad came.</summary>
     private static (ButtonChangeState, RewardedPlacement) AddCoinButton(GameObject parent)
     {
-        var button = ShellUi.Button(parent, "ButtonAddCoin", ShellUi.Bottom, new Vector2(220, 70), new Vector2(420, 190), C.Orange);
+        var button = ShellUi.Button(parent, "ButtonAddCoin", ShellUi.Bottom, new Vector2(220, 50), new Vector2(420, 180), C.Orange);
         var face = button.TargetGraphic!.GameObject;
         var video = ShellUi.Icon(face, "Video", new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(110, 110), ShellArt.Video);
         ShellUi.Icon(face, "Coin", ShellUi.Center, new Vector2(20, 0), new Vector2(70, 70), ShellArt.Coin);
         ShellUi.Label(face, "Amount", ShellUi.Center, new Vector2(115, 2), new Vector2(140, 80),
             "+" + HLX_ShopController.AdCoinAmount.ToString(CultureInfo.InvariantCulture), 60, Color.White);
-        var alert = ShellUi.Label(parent, "AddCoinAlert", ShellUi.Bottom, new Vector2(220, 290), new Vector2(420, 60), "", 40, C.Red.Lip);
+        var alert = ShellUi.Label(parent, "AddCoinAlert", ShellUi.Bottom, new Vector2(220, 236), new Vector2(420, 56), "", 40, C.Red.Lip);
         alert.GameObject.SetActive(false);
         var placement = button.GameObject.AddComponent(new RewardedPlacement { placement = "shop_add_coin" });
         button.Clicked.AddListener(placement.Show);

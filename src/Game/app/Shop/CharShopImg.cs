@@ -28,6 +28,7 @@ public sealed class CharShopImg : Component
             return;
         }
         ShownCharacter = id;
+        charSpine ??= GetComponent<Image>();
         if (charSpine is not null) charSpine.Sprite = DogPortrait.ForSkin(DogRig.SkinNames[id]);
     }
 
