@@ -83,6 +83,7 @@ public static partial class ScreenRoot
         public void BuildPanels()
         {
             CoinMenu();
+            Settings();
             Rate();
             Internet();
             Curtain(HLX_FreeMess.PanelLoading, LevelPlayScene.Name);
