@@ -139,7 +139,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void Selecting_an_owned_dog_dresses_the_menu_dog_and_is_stored()
+    public void Selecting_an_owned_dog_dresses_the_menu_dog_and_the_dog_of_the_next_level()
     {
         var rig = OpenShop(purchased: "0+3");
         Assert.False(Shop(rig).buttonList[1].button!.Interactable);
@@ -152,6 +152,9 @@ public sealed class ShopTests
         Assert.False(Shop(rig).IsShown);
         var dog = rig.Engine.FindAll<SkeletonAnimation>().Single(a => a.GameObject.Name == "Dog");
         Assert.Equal("pig", dog.SkinName);
+
+        rig.PlayFromMenu();
+        Assert.Equal("pig", Assert.Single(rig.Engine.FindAll<Game.Dog.RV_DogPlayer>()).anim!.SkinName);
     }
 
     [Fact]
