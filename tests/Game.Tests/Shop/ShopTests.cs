@@ -148,6 +148,7 @@ public sealed class ShopTests
 
         Assert.Equal("oLLSLL", Looks(rig));
         Assert.Equal(3, Current(rig));
+        Assert.Equal(3, rig.Engine.FindAll<CharShopImg>().Single(p => p.isShowCurrentChar).ShownCharacter);
         rig.Click("ButtonCloseShop");
         Assert.False(Shop(rig).IsShown);
         var dog = rig.Engine.FindAll<SkeletonAnimation>().Single(a => a.GameObject.Name == "Dog");

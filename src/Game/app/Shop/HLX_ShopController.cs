@@ -91,6 +91,8 @@ public sealed partial class HLX_ShopController : Component
         }
         currentCharID = id;
         Engine.Preferences.SetInt(current_character, id);
+        // Pictures that always show the selected character follow at once.
+        foreach (var picture in Engine.FindAll<CharShopImg>()) picture.RefreshIcon();
         CharacterSelected?.Invoke(id);
     }
 
