@@ -122,6 +122,20 @@ public sealed class MotionTests
             MathF.Max(start, far) + MathF.Abs(far - start) * (kind == "ui" ? 0.2f : 0.01f)));
     }
 
+    [Theory]
+    [InlineData(ShellScenes.LevelMenu)]
+    [InlineData(LevelPlayScene.Name)]
+    public void Every_button_of_the_screens_sounds_when_pressed(string scene)
+    {
+        var rig = new ShellRig(scene);
+
+        var silent = rig.Engine.FindAll<Button>(includeInactive: true)
+            .Where(b => b.GetComponent<HLX_ButtonSoundAnim>() is null && b.GetComponent<HLX_ButtonSoundOnly>() is null)
+            .Select(b => b.GameObject.Name);
+
+        Assert.Empty(silent);
+    }
+
     [Fact]
     public void Touch_to_skip_stops_every_running_tween_where_it_is()
     {
