@@ -121,7 +121,7 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData("file:///etc/passwd")]
+    [InlineData("file:///beeline/terms.html")]
     [InlineData("javascript:alert(1)")]
     [InlineData("ftp://pelorin.example.com/terms")]
     [InlineData("xdg-open --help")]
