@@ -57,7 +57,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         });
         engine.Log.AddSink(Log.StandardErrorSink);
         foreach (var w in warnings) engine.Log.Warning(w);
-        engine.App.UrlOpener = UrlLauncher.Open;
+        // A run of a set number of frames is a script or a test, not a player: links are logged and recorded, not launched.
+        if (options.Frames is null) engine.App.UrlOpener = UrlLauncher.Open;
 
         using var fonts = RaylibFonts.Load(Path.Combine(AppContext.BaseDirectory, "content"), engine.Log);
         engine.UI.FontMetrics = fonts;

@@ -15,7 +15,7 @@ internal sealed class ScreenShake
     private float _remaining;
     private float _phase;
     private Camera? _moved;
-    private Vector2 _offset;
+    private Vector2 _before;
 
     public ScreenShake(Engine engine)
     {
@@ -26,20 +26,21 @@ internal sealed class ScreenShake
     /// <param name="frameSeconds">Real seconds since the last frame.</param>
     public void Apply(float frameSeconds)
     {
-        if (_remaining <= 0) return;
+        if (_remaining <= 1e-4f) return; // what rounding leaves of a vibration that has run its length
         _remaining -= frameSeconds;
         _phase += frameSeconds * 90f;
         var camera = _engine.MainCamera;
         if (camera is null) return;
-        _offset = new Vector2(MathF.Sin(_phase), MathF.Cos(_phase * 1.3f)) * Amplitude;
-        camera.Transform.Position += _offset;
+        _before = camera.Transform.Position;
+        camera.Transform.Position = _before + new Vector2(MathF.Sin(_phase), MathF.Cos(_phase * 1.3f)) * Amplitude;
         _moved = camera;
     }
 
     public void Restore()
     {
         if (_moved is null) return;
-        if (!_moved.IsDestroyed) _moved.Transform.Position -= _offset;
+        // Put back exactly where it was: subtracting the nudge again would let rounding walk the camera away.
+        if (!_moved.IsDestroyed) _moved.Transform.Position = _before;
         _moved = null;
     }
 }

@@ -3,6 +3,7 @@ using Beeline.Game.Screens;
 using Beeline.Game.Selection;
 using Beeline.Game.Services;
 using Beeline.Game.Shell;
+using Beeline.Game.Shop;
 
 namespace Beeline.Game;
 
@@ -17,6 +18,13 @@ public sealed partial class GameSession
     public NB_LevelSpawner? LevelSpawner { get; internal set; }
 
     public ClaimPanel? ClaimPanel { get; internal set; }
+
+    public HLX_ShopController? ShopController { get; internal set; }
+
+    public DataShopHolder? ShopData { get; internal set; }
+
+    /// <summary>The coin claim popup, once the screen root has one.</summary>
+    public IClaimPopup? ClaimPopup { get; set; }
 
     /// <summary>Whether this run's consent flow has finished (in memory only).</summary>
     public bool IsConsentStarted { get; internal set; }

@@ -42,6 +42,27 @@ public sealed class BackKeyTests
         won.WaitForScene(ShellScenes.LevelMenu, 3);
     }
 
+    [Theory]
+    [InlineData("ButtonSettings")]
+    [InlineData("ButtonShop")]
+    public void Over_the_home_menu_the_back_key_closes_the_settings_and_the_shop_before_asking_to_quit(string opener)
+    {
+        var rig = new ShellRig(start: ShellScenes.LevelMenu);
+        rig.Click(opener);
+        rig.Seconds(0.5);
+        Assert.True(Shown(rig));
+
+        rig.Key(Key.Escape);
+        rig.Seconds(0.5);
+
+        Assert.False(Shown(rig));
+        Assert.False(rig.IsShown(HLX_FreeMess.PanelQuit));
+
+        bool Shown(ShellRig r) => opener == "ButtonSettings"
+            ? r.IsShown(HLX_FreeMess.PanelSettings)
+            : r.Engine.FindAll<Beeline.Game.Shop.HLX_ShopController>().Single().shopCanvas!.ActiveInHierarchy;
+    }
+
     [Fact]
     public void In_a_level_the_back_key_goes_home_but_not_while_a_curtain_loads()
     {

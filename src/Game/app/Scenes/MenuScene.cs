@@ -21,7 +21,7 @@ public static class MenuScene
     public static void Build(Engine engine)
     {
         ScreenRoot.Ensure(engine);
-        MenuBackdrop.Build(engine, new Vector2(-1.4f, MenuBackdrop.GroundTop + 1.26f), 1.8f, new Vector2(3.1f, -1.4f));
+        var dog = MenuBackdrop.Build(engine, new Vector2(-1.4f, MenuBackdrop.GroundTop + 1.26f), 1.8f, new Vector2(3.1f, -1.4f));
         var canvas = UIBuilder.CreateCanvas(engine, "Canvas", sortingOrder: 10).GameObject;
         var menu = canvas.AddComponent(new RV_MenuManager());
         canvas.AddComponent(new ShowPanelsOnStart { show = [HLX_FreeMess.PanelCoinMenu] });
@@ -46,6 +46,9 @@ public static class MenuScene
         shop.Clicked.AddListener(menu.OpenShop);
         var settings = MenuButton(canvas, "ButtonSettings", 330, C.Purple, ShellArt.Gear, "Settings");
         settings.Clicked.AddListener(menu.OpenSettings);
+
+        var shopScreen = ShopScreen.Build(engine);
+        shopScreen.CharacterSelected += id => dog.SetSkin(Art.DogRig.SkinNames[id]);
     }
 
     private static Button MenuButton(GameObject canvas, string name, float x, ButtonStyle style, Platform.Rendering.Sprite icon, string caption)

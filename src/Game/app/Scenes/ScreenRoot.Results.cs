@@ -109,6 +109,7 @@ public static partial class ScreenRoot
             // The popup starts hidden, so it would not register itself before its first showing;
             // the win screen and the shop set its amount before they show it.
             GameSession.Of(Root.Engine).ClaimPanel = popup;
+            GameSession.Of(Root.Engine).ClaimPopup = popup;
             // The coins fly into the coin bar, which shows while the popup is up.
             panel.AddComponent(new ShowPanelsOnEnable { show = [HLX_FreeMess.PanelCoinMenu] });
             // A running claim finishes before the back key does anything.

@@ -26,6 +26,7 @@ public static partial class ScreenRoot
     {
         EnsurePersistent<HLX_SoundManager>(engine, "SoundManager");
         EnsurePersistent<UITest>(engine, "UITest");
+        EnsurePersistent<Shop.DataShopHolder>(engine, "DataShopHolder");
         if (GameSession.Of(engine).FreeMess is { IsDestroyed: false }) return;
         engine.Instantiate(Template);
     }
@@ -88,6 +89,7 @@ public static partial class ScreenRoot
             LevelMenu();
             CoinMenu();
             CoinsFlyLayer();
+            Settings();
             Rate();
             NoVideo();
             Quit();

@@ -14,7 +14,7 @@ namespace Beeline.Game.Screens;
 /// bar and a count-up of the bar's counter, then stores the new balance and closes. Whoever
 /// opens it sets <see cref="claimAmount"/>. A press during a claim is ignored. Main thread only.
 /// </summary>
-public sealed class ClaimPanel : Component
+public sealed class ClaimPanel : Component, IClaimPopup
 {
     /// <summary>The claim popup of the game running here.</summary>
     public static ClaimPanel? instance

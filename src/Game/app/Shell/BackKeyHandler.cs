@@ -24,11 +24,12 @@ public sealed class BackKeyHandler : Component
             if (target.Acts) target.Press();
             return;
         }
+        BackKeyTarget? best = null;
         foreach (var target in Engine.FindAll<BackKeyTarget>())
         {
             if (target.GameObject.GetComponentInParent<HLX_FreeMess>() is not null || !target.Acts) continue;
-            target.Press();
-            return;
+            if (best is null || target.priority > best.priority) best = target;
         }
+        best?.Press();
     }
 }

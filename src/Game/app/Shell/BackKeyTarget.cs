@@ -17,6 +17,12 @@ public sealed class BackKeyTarget : Component
     /// <summary>Run by the back key when there is no button.</summary>
     public Action? action { get; init; }
 
+    /// <summary>
+    /// Among the scene's targets (outside the screen root's panels), the highest goes first: a
+    /// screen over the scene (the shop over the home menu) closes before the scene goes back.
+    /// </summary>
+    public int priority { get; init; }
+
     /// <summary>Whether this target does something; one that does not only holds the key back.</summary>
     public bool Acts => button is not null || action is not null;
 

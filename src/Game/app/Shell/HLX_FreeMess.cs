@@ -72,10 +72,10 @@ public sealed partial class HLX_FreeMess : Component, ILevelShell
     public int justPlayedLevel { get; set; } = 1;
 
     /// <summary>The terms-of-use page (a build setting).</summary>
-    public string termsUrl { get; init; } = GameIdentity.TermsOfUseUrl;
+    public string termsUrl { get; set; } = GameIdentity.TermsOfUseUrl;
 
     /// <summary>The privacy-policy page (a build setting).</summary>
-    public string policyUrl { get; init; } = GameIdentity.PrivacyPolicyUrl;
+    public string policyUrl { get; set; } = GameIdentity.PrivacyPolicyUrl;
 
     /// <summary>Seconds of game time between two looks at the network.</summary>
     public float internetPollSeconds { get; init; } = 10f;

@@ -8,7 +8,7 @@ namespace Beeline.Game.Shell;
 /// <summary>
 /// Marks a panel of the screen root (its object's name is its registry name) and plays its
 /// entrance each time it is shown: with <see cref="VisualFxType.Scale"/> its main frame grows
-/// from 0 to 1 with an out-back ease. Reports every showing and hiding to the game's session
+/// from 0 to 1 with an out-back ease, in real time. Reports every showing and hiding to the game's session
 /// (the scenario trace records them).
 /// </summary>
 public sealed class HLX_Panel : Component
@@ -29,7 +29,8 @@ public sealed class HLX_Panel : Component
         if (mainFrame is null || fxType != VisualFxType.Scale) return;
         var t = mainFrame.Transform;
         t.LocalScale = Vector2.Zero;
-        Engine.Tweens.Scale(t, Vector2.One, timeVisual).SetEase(Ease.OutBack);
+        // Real time: a panel shown over a paused game (time scale 0) must still arrive.
+        Engine.Tweens.Scale(t, Vector2.One, timeVisual).SetEase(Ease.OutBack).SetUpdate(unscaled: true);
     }
 
     protected override void OnDisabled()

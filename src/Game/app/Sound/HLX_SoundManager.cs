@@ -23,8 +23,8 @@ public sealed class HLX_SoundManager : Component
     /// <summary>The game's sounds by name; the clips are the audio system's.</summary>
     public List<AllSounds> sounds { get; init; } =
     [
-        new("Button", "click"),
-        new("select", "click"),
+        new("Button", "Button"),
+        new("select", "select"),
         new("coin", "coin"),
         new("win", "win"),
         new("lose", "lose"),

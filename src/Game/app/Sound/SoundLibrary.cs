@@ -23,14 +23,8 @@ public static partial class SoundLibrary
 
     private static Dictionary<string, SoundRecipe> Build()
     {
-        var click = new SoundRecipe
-        {
-            Tones = [new Tone { Frequency = 1200, EndFrequency = 900, Duration = 0.05f, Attack = 0.002f, Decay = 0.015f, Release = 0.01f, Overtone = 0.2f }],
-            Peak = 0.45f,
-        };
         return new Dictionary<string, SoundRecipe>(StringComparer.Ordinal)
         {
-            ["click"] = click,
             ["Button"] = new SoundRecipe
             {
                 Tones =

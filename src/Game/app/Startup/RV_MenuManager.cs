@@ -5,6 +5,7 @@ using Beeline.Game.Progress;
 using Beeline.Game.Selection;
 using Beeline.Game.Services;
 using Beeline.Game.Shell;
+using Beeline.Game.Shop;
 using Beeline.Game.Sound;
 using Beeline.Platform.Core;
 
@@ -24,11 +25,7 @@ public sealed class RV_MenuManager : Component
 
     public TimeProtectControl? timeControl { get; init; }
 
-    /// <summary>Opens the shop (it comes with the shop screen).</summary>
-    public void OpenShop() => OpenShopRequested?.Invoke();
-
-    /// <summary>What the shop button does until the shop exists.</summary>
-    public Action? OpenShopRequested { get; set; }
+    public void OpenShop() => HLX_ShopController.instance?.ShowShop(true);
 
     /// <summary>Plays the highest level reached (the play interstitial has finished).</summary>
     public void PlayClickInterFinished()
