@@ -170,7 +170,10 @@ public sealed class ShopTests
         Assert.False(addCoin.button!.Interactable);
         Assert.True(addCoin.offAlert!.GameObject.ActiveSelf);
         Assert.Equal(10, CoinBalance.Get(rig.Engine));
+        Assert.True(rig.IsShown(Beeline.Game.Shell.HLX_FreeMess.PanelFalse));
 
+        rig.Seconds(0.5);
+        rig.Click("ButtonOk");
         rig.Click("ButtonCloseShop");
         rig.Click("ButtonShop");
         Assert.True(addCoin.IsOn);
