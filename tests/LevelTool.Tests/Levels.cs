@@ -24,6 +24,20 @@ internal static class Levels
         Hint = new HintData { Points = [new(-2.2f, -5.7f), new(-1.6f, -4.2f), new(0, -3.7f), new(1.6f, -4.2f), new(2.2f, -5.7f)] },
     };
 
+    /// <summary>
+    /// A dog at the bottom of a chimney of walls that fits it closely, its hive high above: the
+    /// hint lays a lid across the chimney's top, out of reach of every line drawn around the dog.
+    /// </summary>
+    public static LevelDefinition Chimney(int number = 40) => With(l =>
+    {
+        l.Title = "chimney";
+        l.Hives[0].Position = new Vector2(0, 4);
+        l.Hives[0].Bees = Bees(4);
+        l.Obstacles.Add(Wall(-1.3f, -4f, 0.8f, 4f));
+        l.Obstacles.Add(Wall(1.3f, -4f, 0.8f, 4f));
+        l.Hint.Points = [new(-1.6f, -1.8f), new(1.6f, -1.8f)];
+    }, number);
+
     public static List<BeeData> Bees(int n) => Enumerable.Range(0, n).Select(_ => new BeeData()).ToList();
 
     public static ObstacleData Wall(float x, float y, float width, float height) =>

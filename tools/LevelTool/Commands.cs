@@ -12,10 +12,11 @@ public static class Commands
         Usage: LevelTool COMMAND [options]
 
         Commands:
-          verify     Plays every level headless with its hint line and with a token line far from
-                     the dog, in several seeds, on several threads (one game per thread); checks the
-                     ink for stars and the screen rules; prints a table and exits with 1 when a
-                     level fails.
+          verify     Plays every level headless with its hint line, with a token line far from the
+                     dog and with generic lines drawn only from the dog's place (domes, arches,
+                     roofs, boxes, rings, walls, floor lines: from level 11 on each must lose), in
+                     several seeds, on several threads (one game per thread); checks the ink for
+                     stars and the screen rules; prints a table and exits with 1 when a level fails.
                        --dir DIR        level folder (default: content/levels of the repository
                                         around the working folder, else the copy beside the tool)
                        --levels LIST    only these levels, like 1-30,45 (default: all; then every
@@ -25,6 +26,18 @@ public static class Commands
                        --wait SECONDS   game time played after the line (default 7.5)
                        --json FILE      also write the reports as JSON
                        --quiet          print only the summary line
+                       --generic SET    generic lines: full (default), representative (a few of
+                                        each kind) or none
+                       --generic-seeds LIST  seeds of the generic lines (default: --seeds)
+                       --strict         a generic win fails every level, also those still listed
+                                        as not yet repaired (whose wins are otherwise only reported)
+          lines FILE Plays every generic line on one level file and prints the seeds each wins.
+                       --seeds LIST     seeds (default 1,2,3)
+                       --only TEXT      only the lines whose name holds TEXT, like "dome r=1.6"
+                       --picture FILE   also draw the level with each line, some seconds after it
+                                        was finished (FILE-NN.png for several lines)
+                       --after SECONDS  how long after (default 3)
+                       --jobs N         threads (default: one per core)
           render     Draws levels with their hint lines to PNG files (levelNNN.png) and contact
                      sheets (sheet-FROM-TO.png), in software, on several threads.
                        --dir DIR        level folder (as for verify)
@@ -73,8 +86,9 @@ public static class Commands
                 "verify" => VerifyCommand.Run(rest, output, errors),
                 "render" => Render.RenderCommand.Run(rest, output, errors),
                 "hint" => Generate.HintCommand.Run(rest, output, errors),
+                "lines" => LinesCommand.Run(rest, output, errors),
                 "generate" => Generate.GenerateCommand.Run(rest, output, errors),
-                _ => throw new UsageException($"unknown command '{args[0]}' (known: verify, render, generate, hint, help)"),
+                _ => throw new UsageException($"unknown command '{args[0]}' (known: verify, render, generate, hint, lines, help)"),
             };
         }
         catch (UsageException e)

@@ -26,6 +26,15 @@ public sealed class LevelReport
     /// <summary>The star rating the hint line keeps.</summary>
     public int Stars { get; set; }
 
+    /// <summary>How many generic lines (drawn from the dog's position only) were played.</summary>
+    public int GenericLines { get; set; }
+
+    /// <summary>The generic lines that won, each named with the first seed it won in (none: the level asks for an idea of its own).</summary>
+    public List<string> GenericWins { get; set; } = [];
+
+    /// <summary>The level is not yet rebuilt for the generic lines: their wins are listed but do not fail it.</summary>
+    public bool GenericReportOnly { get; set; }
+
     /// <summary>Seconds of real time the checks took.</summary>
     public double Seconds { get; set; }
 

@@ -8,7 +8,8 @@ namespace Beeline.Tools.Checking;
 /// <summary>
 /// Verifies one level: the static checks, then for every seed a play with the hint line (it
 /// must win, accept every point of the hint and leave every moving body on screen) and a play
-/// with a token line far from the dog (it must lose), and last the stars the hint keeps. LevelTool
+/// with a token line far from the dog (it must lose), then the generic lines drawn only from the
+/// dog's place (each must lose in every seed), and last the stars the hint keeps. LevelTool
 /// and the editor's Verify both judge levels here. The plays run one after another on the
 /// calling thread; each has its own engine and game, so several levels may be verified on
 /// several threads at once.
@@ -46,6 +47,7 @@ public static class LevelVerifier
             Add(report, $"seed {seed}: ", new CheckResult($"{tokenName}, seed {seed}",
                 string.Create(CultureInfo.InvariantCulture, $"lose at {lost.EndTime:0.#} s"), lostProblems));
         }
+        CheckGenericLines(report, level, settings);
         report.Stars = stars == int.MaxValue ? 0 : stars;
         var needed = settings.StarsNeeded(level.Level);
         List<string> starProblems = report.Stars >= needed ? [] :
@@ -56,6 +58,43 @@ public static class LevelVerifier
         Add(report, "", new CheckResult("stars", $"{report.Stars} with the hint's {report.HintPoints} points (level {level.Level} needs {needed})", starProblems));
         report.Seconds = Math.Round(clock.Elapsed.TotalSeconds, 3);
         return report;
+    }
+
+    /// <summary>
+    /// Plays every generic line of the settings in every seed until it wins once: a level that
+    /// one of them wins fails, with the lines named.
+    /// </summary>
+    private static void CheckGenericLines(LevelReport report, LevelDefinition level, VerifySettings settings)
+    {
+        var lines = settings.GenericLinesFor(level);
+        if (lines.Count == 0) return;
+        var seeds = settings.GenericSeeds ?? settings.Seeds;
+        report.GenericLines = lines.Count;
+        foreach (var line in lines)
+        {
+            var path = HintPath.Sample(line.Corners);
+            foreach (var seed in seeds)
+            {
+                if (!LevelPlayer.Play(level, path, seed, settings.WaitSeconds, stopOnDecision: true).Won) continue;
+                report.GenericWins.Add($"{line.Name} (seed {seed})");
+                break;
+            }
+        }
+        var seedText = string.Join(",", seeds);
+        var wins = string.Join(", ", report.GenericWins);
+        report.GenericReportOnly = report.GenericWins.Count > 0 && settings.GenericReportOnly.Contains(level.Level);
+        if (report.GenericReportOnly)
+        {
+            // Reported, not failed: the level is on the list of those still to be rebuilt.
+            Add(report, "", new CheckResult("generic lines",
+                $"NOT YET REPAIRED: {report.GenericWins.Count} of {lines.Count} win in seeds {seedText} ({wins})", []));
+            return;
+        }
+        List<string> problems = report.GenericWins.Count == 0 ? [] :
+        [
+            $"{report.GenericWins.Count} of {lines.Count} generic lines drawn only from the dog's place win, so the level needs no idea of its own: {wins}",
+        ];
+        Add(report, "", new CheckResult("generic lines", $"none of {lines.Count} wins in seeds {seedText}", problems));
     }
 
     /// <summary>Adds a check, and its problems to the report's list (there each says the seed it belongs to).</summary>

@@ -1,4 +1,5 @@
 using Beeline.Game.Ink;
+using Beeline.Game.Levels;
 
 namespace Beeline.Tools.Checking;
 
@@ -11,8 +12,30 @@ public sealed record VerifySettings
     /// <summary>Seconds of game time played after the line is finished.</summary>
     public double WaitSeconds { get; init; } = Playing.LevelPlayer.DefaultWaitSeconds;
 
-    /// <summary>Levels up to this number must be winnable with 3 stars; later ones with 2.</summary>
-    public int ThreeStarsUpTo { get; init; } = 30;
+    /// <summary>Levels up to this number must be winnable with 3 stars; later ones with 2 (every level by default).</summary>
+    public int ThreeStarsUpTo { get; init; } = int.MaxValue;
+
+    /// <summary>Which lines drawn without a look at the level (<see cref="GenericLines"/>) must lose.</summary>
+    public GenericLineSet GenericLines { get; init; } = GenericLineSet.Full;
+
+    /// <summary>The seeds the generic lines are played with; null: <see cref="Seeds"/>.</summary>
+    public IReadOnlyList<int>? GenericSeeds { get; init; }
+
+    /// <summary>
+    /// The first level the generic lines must lose on. The starter levels teach the line itself,
+    /// so a plain dome may win them.
+    /// </summary>
+    public int GenericLinesFrom { get; init; } = 11;
+
+    /// <summary>
+    /// Levels whose generic-line wins are reported but do not fail the level: those not yet
+    /// rebuilt since the check came in (<see cref="UnrepairedLevels"/>). Empty: every win fails.
+    /// </summary>
+    public IReadOnlySet<int> GenericReportOnly { get; init; } = UnrepairedLevels.Numbers;
+
+    /// <summary>The generic lines this level is checked with, around its dog.</summary>
+    public IReadOnlyList<GenericLine> GenericLinesFor(LevelDefinition level) =>
+        level.Level < GenericLinesFrom ? [] : Checking.GenericLines.For(level.Dog.Position, GenericLines);
 
     /// <summary>The stars the hint must keep on this level.</summary>
     public int StarsNeeded(int level) => level <= ThreeStarsUpTo ? 3 : 2;

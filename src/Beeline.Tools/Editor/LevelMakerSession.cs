@@ -105,7 +105,7 @@ public sealed class LevelMakerSession : Component
         { Name = "LevelMaker verify", IsBackground = true };
         // Started without this engine's context: the plays make their own engines current there.
         worker.UnsafeStart();
-        message = $"verifying level {level.Level}\u2026 (the hint with seeds {string.Join(", ", settings.Seeds)}, and a token line that must lose)";
+        message = $"verifying level {level.Level}\u2026 (the hint with seeds {string.Join(", ", settings.Seeds)}, a token line and lines drawn only around the dog that must lose)";
         return true;
     }
 

@@ -7,7 +7,8 @@ namespace Beeline.Tools.Tests.Checking;
 /// <summary>What verify says about one level: a good one passes, and each way of breaking it is caught and named.</summary>
 public class VerifyVerdictTests
 {
-    private static readonly VerifySettings Settings = new();
+    // These cases are about the other checks; the generic lines have tests of their own.
+    private static readonly VerifySettings Settings = new() { GenericLines = GenericLineSet.None };
 
     [Fact]
     public void A_good_level_passes_with_every_seed_won_and_lost()

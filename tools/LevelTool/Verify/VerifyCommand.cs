@@ -15,7 +15,7 @@ public static class VerifyCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var a = new ArgList("verify", args, ["--dir", "--levels", "--seeds", "--jobs", "--json", "--wait"], ["--quiet"]);
+        var a = new ArgList("verify", args, ["--dir", "--levels", "--seeds", "--jobs", "--json", "--wait", "--generic", "--generic-seeds"], ["--quiet", "--strict"]);
         var folder = LevelFolder.Resolve(a.Value("--dir"));
         var only = a.Numbers("--levels", 0, 10_000);
         var settings = Settings(a);
@@ -47,6 +47,9 @@ public static class VerifyCommand
 
         if (!a.Flag("--quiet")) ReportTable.Write(output, reports);
         var failed = reports.Count(r => !r.Passed);
+        var generic = reports.Count(r => r.GenericWins.Count > 0);
+        if (generic > 0)
+            output.WriteLine($"generic lines win {generic} level(s), {reports.Count(r => r.GenericReportOnly)} of them not yet repaired (reported, not failing)");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{reports.Count} level(s) checked with seeds {string.Join(",", settings.Seeds)}: {reports.Count - failed} passed, {failed} failed, in {clock.Elapsed.TotalSeconds:0.0} s ({threads} thread{(threads == 1 ? "" : "s")})"));
         if (a.Value("--json") is { } json)
@@ -58,6 +61,15 @@ public static class VerifyCommand
     {
         Seeds = (IReadOnlyList<int>?)a.Numbers("--seeds", int.MinValue + 1, int.MaxValue - 1)?.ToList() ?? [1, 2, 3],
         WaitSeconds = a.Number("--wait", LevelPlayer.DefaultWaitSeconds, 6.5, 60),
+        GenericLines = a.Value("--generic") switch
+        {
+            null or "full" => GenericLineSet.Full,
+            "representative" => GenericLineSet.Representative,
+            "none" => GenericLineSet.None,
+            var other => throw new UsageException($"verify: --generic must be full, representative or none, not '{other}'"),
+        },
+        GenericSeeds = a.Numbers("--generic-seeds", int.MinValue + 1, int.MaxValue - 1)?.ToList(),
+        GenericReportOnly = a.Flag("--strict") ? new HashSet<int>() : UnrepairedLevels.Numbers,
     };
 
     /// <summary>The report of a level whose checks threw: it fails with what was thrown.</summary>
