@@ -3,6 +3,7 @@ using Beeline.Platform.Sandboxes.Ads;
 namespace PelorinFoundation.Tests.Ads.Soak;
 
 /// <summary>The soak driver pointed at the adapters alone: what holds for them with well-behaved and with misbehaving networks, and that the driver catches what does not.</summary>
+[Collection(AdsSoakCollection.Name)]
 public sealed class AdaptersSoakTests
 {
     private static readonly AdsSoakInvariant[] s_heldUnderChaos =

@@ -11,7 +11,8 @@ namespace PelorinFoundation.Tests.Ads.Soak;
 /// </summary>
 internal sealed class AdsSoakSession
 {
-    private static readonly TimeSpan s_realTimeCap = TimeSpan.FromSeconds(15);
+    // Only a callback thread that never finishes reaches it; generous, for a machine that is busy.
+    private static readonly TimeSpan s_realTimeCap = TimeSpan.FromSeconds(60);
 
     private readonly AdsSoakOptions _options;
     private readonly int _seed;

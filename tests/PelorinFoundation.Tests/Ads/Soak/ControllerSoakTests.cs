@@ -7,6 +7,7 @@ namespace PelorinFoundation.Tests.Ads.Soak;
 /// that call back late, twice, never, out of order and after destruction, every invariant holds
 /// after every session.
 /// </summary>
+[Collection(AdsSoakCollection.Name)]
 public sealed class ControllerSoakTests
 {
     private static readonly AdsChaosOptions s_chaos = new(Late: 0.1, Duplicate: 0.15, Never: 0.1, OutOfOrder: 0.3, AfterDestroy: 0.3);
