@@ -45,8 +45,8 @@ public static partial class ScreenRoot
     {
         root.Layer = LayerNames.UI;
         root.AddComponent(new Canvas { SortingOrder = SortingOrder });
-        var lose = root.AddComponent(new InterstitialPlacement { placement = "lose_interstitial" });
-        var aoa = root.AddComponent(new AoaPlacement { placement = "resume_app_open" });
+        var lose = root.AddComponent(new ShowInterstitialController { Placement = "lose_interstitial" });
+        var aoa = root.AddComponent(new ShowAoaController { Placement = "resume_app_open" });
         var b = new Builder(root);
         b.BuildPanels(lose);
         var shell = root.AddComponent(new HLX_FreeMess
@@ -59,7 +59,7 @@ public static partial class ScreenRoot
         });
         root.AddComponent<BackKeyHandler>();
         var levels = root.AddComponent(b.LevelController(aoa));
-        aoa.onAdClosed.Add(levels.OnAoaFinished);
+        aoa.OnAdClosed.Add(levels.OnAoaFinished);
         b.Bind(shell);
         shell.BuildAutoGMFreeMess();
         // Every panel starts hidden; the registry above was made while they were all active.
@@ -81,7 +81,7 @@ public static partial class ScreenRoot
 
         public GameObject? CoinEnd { get; private set; }
 
-        public void BuildPanels(InterstitialPlacement loseInterstitial)
+        public void BuildPanels(ShowInterstitialController loseInterstitial)
         {
             Win();
             Lose(loseInterstitial);
@@ -98,7 +98,7 @@ public static partial class ScreenRoot
             Curtain(HLX_FreeMess.PanelLoadingMenu, ShellScenes.LevelMenu);
         }
 
-        public LevelController LevelController(AoaPlacement aoa) => new()
+        public LevelController LevelController(ShowAoaController aoa) => new()
         {
             levelStaticData = new LevelDataScriptableGO(GameSession.Of(Root.Engine).Levels),
             _aoaController = aoa,
