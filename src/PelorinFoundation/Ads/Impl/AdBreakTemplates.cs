@@ -26,14 +26,14 @@ public static class AdBreakTemplates
     public static void RegisterDefaults(Engine engine)
     {
         if (!engine.Templates.Contains(PLRAdBreakPanel.PortraitTemplate))
-            engine.Templates.Register(PLRAdBreakPanel.PortraitTemplate, root => Build(root, new Vector2(820, 520), 88, 52));
+            engine.Templates.Register(PLRAdBreakPanel.PortraitTemplate, root => Build(root, "PLRAdBreakPortrait", new Vector2(820, 520), 88, 52));
         if (!engine.Templates.Contains(PLRAdBreakPanel.LandscapeTemplate))
-            engine.Templates.Register(PLRAdBreakPanel.LandscapeTemplate, root => Build(root, new Vector2(1500, 560), 120, 70));
+            engine.Templates.Register(PLRAdBreakPanel.LandscapeTemplate, root => Build(root, "PLRAdBreakLandscape", new Vector2(1500, 560), 120, 70));
     }
 
-    private static void Build(GameObject root, Vector2 cardSize, float titleSize, float messageSize)
+    private static void Build(GameObject root, string name, Vector2 cardSize, float titleSize, float messageSize)
     {
-        root.Name = "PLRAdBreak";
+        root.Name = name;
         root.Layer = LayerNames.UI;
         root.AddComponent(new Canvas { SortingOrder = SortingOrder });
         UIBuilder.CreateStretched(root, "Dim").AddImage(s_dim);

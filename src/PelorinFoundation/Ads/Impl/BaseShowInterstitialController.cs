@@ -61,6 +61,13 @@ public abstract class BaseShowInterstitialController : Component
     /// <summary>Seconds of real time the notice stays up before the interstitial is asked for.</summary>
     public virtual float AdBreakPopupShowTime => 0.7f;
 
+    // The first placement of a run starts the pacing clock, so the run's first interstitial
+    // also waits one interval.
+    protected override void OnCreated()
+    {
+        if (PelorinRuntime.IsBound) _ = s_lastShown;
+    }
+
     public virtual void Show()
     {
         _log = Engine.Log;
