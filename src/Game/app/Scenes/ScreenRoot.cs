@@ -1,11 +1,13 @@
 using System.Numerics;
 using Beeline.Game.Ads;
 using Beeline.Game.Drawing;
+using Beeline.Game.Services;
 using Beeline.Game.Selection;
 using Beeline.Game.Shell;
 using Beeline.Game.Sound;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
 
 namespace Beeline.Game.Scenes;
 
@@ -24,11 +26,26 @@ public static partial class ScreenRoot
     /// <summary>Builds the screen root unless the game running in <paramref name="engine"/> has one.</summary>
     public static void Ensure(Engine engine)
     {
+        StartServices(engine);
         EnsurePersistent<HLX_SoundManager>(engine, "SoundManager");
         EnsurePersistent<UITest>(engine, "UITest");
         EnsurePersistent<Shop.DataShopHolder>(engine, "DataShopHolder");
         if (GameSession.Of(engine).FreeMess is { IsDestroyed: false }) return;
         engine.Instantiate(Template);
+    }
+
+    /// <summary>
+    /// Where the host has bound the services: their bootstrap (which brings up the ads controller
+    /// and survives scene loads) and the start of the ad formats. A game without them plays on
+    /// with no ads. The screens' placements need them, so they come up with the screens, wherever
+    /// the game starts (the boot scene, or a level opened directly).
+    /// </summary>
+    private static void StartServices(Engine engine)
+    {
+        if (!PelorinRuntime.IsBound || engine.FindAll<PelorinSDK>(includeInactive: true).Count > 0) return;
+        var services = engine.CreateObject(nameof(PelorinSDK));
+        services.AddComponent(new PelorinSDK());
+        services.AddComponent<AdFormatsStartup>();
     }
 
     /// <summary>The root as a template, so a second copy can be made (it destroys itself, the first one wins).</summary>
