@@ -124,14 +124,6 @@ public abstract class BaseShowInterstitialController : Component
     {
         ShowAdBreakPanel();
         yield return new WaitForSecondsRealtime(AdBreakPopupShowTime);
-        if (!controller.IsInterstitialAvailable)
-        {
-            // The ad went while the notice was up: asking for it would never be answered and
-            // the screen waiting on this placement would wait for good, so it ends as a failure.
-            HideAdBreakPanel();
-            OnInterstitialFinished(false);
-            yield break;
-        }
         controller.ShowInterstitial(_placement, OnInterstitialFinished);
         HideAdBreakPanel();
     }

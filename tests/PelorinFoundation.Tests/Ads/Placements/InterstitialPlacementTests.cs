@@ -91,11 +91,11 @@ public sealed class InterstitialPlacementTests
         Assert.Equal(["pre", $"will show interstitial True {network} inter level,mode", "notice shown"], rig.Steps);
         Assert.True(PLRAdBreakPanel.s_Instance!.GameObject.ActiveSelf);
 
-        rig.C.StepUntil(() => rig.Steps.Contains("notice hidden"), "the request");
+        rig.C.StepUntil(() => rig.Steps.Any(s => s.StartsWith("notice hidden", StringComparison.Ordinal)), "the request");
         var request = Assert.Single(rig.C.Recorder.Calls(AdFormatNames.AdMob, "ShowInterstitial").Concat(rig.C.Recorder.Calls(AdFormatNames.LevelPlay, "ShowInterstitial")));
         Assert.InRange(request.Time - askedAt, 0.7, 0.7 + 1.5 / 60);
         Assert.False(PLRAdBreakPanel.s_Instance!.GameObject.ActiveSelf);
-        Assert.Equal("notice hidden", rig.Steps[^1]);
+        Assert.Equal("notice hidden after the request", rig.Steps[^1]);
 
         rig.C.StepUntil(() => rig.Steps.Contains("post"), "the ad's end");
         Assert.Equal(["finished", "post"], rig.Steps[^2..]);

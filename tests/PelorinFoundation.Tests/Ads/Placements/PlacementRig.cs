@@ -1,6 +1,7 @@
 using Beeline.Platform.Core;
 using Beeline.Platform.Sandboxes.Ads;
 using Beeline.Platform.Sandboxes.Firebase;
+using PelorinFoundation.Ads;
 using PelorinFoundation.Ads.Impl;
 using PelorinFoundation.Analytics;
 using PelorinFoundation.Common;
@@ -75,7 +76,8 @@ internal sealed class RecordingInterstitial(List<string> steps) : BaseShowInters
 
     public override void HideAdBreakPanel()
     {
-        steps.Add("notice hidden");
+        // Hidden right after the request: the controller marks a full-screen ad as it is asked for one.
+        steps.Add(AdsMediationController.IsFullscreenAdsShowing ? "notice hidden after the request" : "notice hidden");
         base.HideAdBreakPanel();
     }
 
