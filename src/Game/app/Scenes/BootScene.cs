@@ -19,5 +19,4 @@ public static class BootScene
         bee.AddImage(Color.White, GameArt.Bee).PreserveAspect = true;
         canvas.GameObject.AddComponent(new HLX_StartLoad { nameSceneTarget = ShellScenes.Loading });
     }
-
 }
