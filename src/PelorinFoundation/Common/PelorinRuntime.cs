@@ -53,6 +53,7 @@ public static class PelorinRuntime
         if (ads is not null && ads.Engine != engine) throw new ArgumentException("the ad sandboxes belong to another engine", nameof(ads));
         var session = new PelorinSession(engine, firebase, adjust, ads);
         engine.Sessions.Add(session);
+        Ads.Impl.AdBreakTemplates.RegisterDefaults(engine);
         engine.MakeCurrent();
         return session;
     }

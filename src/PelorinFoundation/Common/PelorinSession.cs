@@ -166,6 +166,25 @@ public sealed class PelorinSession
         set => Interlocked.Exchange(ref _lastFullscreenAdsShown, value);
     }
 
+    private long? _interstitialLastShown;
+
+    /// <summary>
+    /// Unix seconds of the last interstitial that a placement saw shown to the end (behind
+    /// <c>BaseShowInterstitialController.s_lastShown</c>); the current time when first read, so
+    /// the first interstitial of a run also waits one interval. Main thread.
+    /// </summary>
+    internal long InterstitialLastShown
+    {
+        get => _interstitialLastShown ??= PelorinRuntime.UtcNow.ToUnixTimeSeconds();
+        set => _interstitialLastShown = value;
+    }
+
+    /// <summary>The ad-break notice in the current scene, or null (behind <c>PLRAdBreakPanel.s_Instance</c>). Main thread.</summary>
+    internal Ads.Impl.PLRAdBreakPanel? AdBreakPanel { get; set; }
+
+    /// <summary>Where the placements log their will-show decisions; null logs nothing. Main thread.</summary>
+    public Analytics.IWillShowAnalytics? WillShowAnalytics { get; set; }
+
     internal FirebaseManager FirebaseManager
     {
         get

@@ -43,7 +43,7 @@ public sealed class SceneEvent
 }
 
 /// <summary>A <see cref="SceneEvent"/> whose callbacks take one argument (a rewarded ad's "earned" flag).</summary>
-public sealed class SceneEvent<T>
+public class SceneEvent<T>
 {
     private readonly List<Action<T>> _callbacks = [];
 

@@ -157,12 +157,12 @@ public sealed class NavigationTests
 
     [Theory]
     [InlineData(9.9, 1f, 0)]
-    [InlineData(10, 1f, 1)] // the stand-in app-open placement has no ad and reports closed at once
+    [InlineData(10, 1f, 1)] // without the services the app-open placement has no ad and reports closed at once
     public void Coming_back_from_the_background_runs_on_and_offers_an_app_open_ad_after_10_s(double away, float scale, int offers)
     {
         var rig = new ShellRig(level: 3);
         var closed = 0;
-        rig.Engine.FindAll<Beeline.Game.Ads.AoaPlacement>().Single().onAdClosed.Add(() => closed++);
+        rig.Engine.FindAll<Beeline.Game.Ads.ShowAoaController>().Single().OnAdClosed.Add(() => closed++);
         rig.Engine.SetApplicationPaused(true);
         Assert.Equal(0f, rig.Engine.Time.TimeScale);
         rig.Seconds(away);

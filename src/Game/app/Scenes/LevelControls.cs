@@ -21,15 +21,15 @@ public static class LevelControls
 
         var home = ShellUi.RoundButton(canvas, "ButtonHome", ShellUi.TopLeft, new Vector2(30, -34), 120, C.Blue, ShellArt.Home);
         home.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(0, 1);
-        var homeAd = home.GameObject.AddComponent(new InterstitialPlacement { placement = "button_home" });
-        homeAd.onFinished.Add(menu.BackHomeClickInterClosed);
+        var homeAd = home.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_home" });
+        homeAd.OnFinished.Add(menu.BackHomeClickInterClosed);
         home.Clicked.AddListener(homeAd.Show);
         home.GameObject.AddComponent(new Shell.BackKeyTarget { button = home });
 
         var restart = ShellUi.RoundButton(canvas, "ButtonRestart", ShellUi.TopLeft, new Vector2(30, -220), 120, C.Orange, ShellArt.Restart);
         restart.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(0, 1);
-        var restartAd = restart.GameObject.AddComponent(new InterstitialPlacement { placement = "button_replay" });
-        restartAd.onFinished.Add(menu.ReplayClickInterFinished);
+        var restartAd = restart.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_replay" });
+        restartAd.OnFinished.Add(menu.ReplayClickInterFinished);
         restart.Clicked.AddListener(restartAd.Show);
         return menu;
     }

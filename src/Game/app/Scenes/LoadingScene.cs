@@ -36,7 +36,7 @@ public static class LoadingScene
         pen.AddImage(Color.White, ShellArt.Pen).PreserveAspect = true;
         var hint = ShellUi.Label(canvas, "Hint", ShellUi.Bottom, new Vector2(0, 140), new Vector2(900, 80), "Draw one line to keep the dog safe!", 44, Color.White);
 
-        var aoa = canvas.AddComponent(new AoaPlacement { placement = "loading_app_open" });
+        var aoa = canvas.AddComponent(new ShowAoaController { Placement = "loading_app_open" });
         canvas.AddComponent(new MQ_Loading
         {
             loadingBar = fillImage,

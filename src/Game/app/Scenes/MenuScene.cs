@@ -36,8 +36,8 @@ public static class MenuScene
         pill.AddImage(C.Hex(0x3B2A22, 0.45f), cornerRadius: 40).RaycastTarget = false;
         ShellUi.Label(pill.GameObject, "Text", ShellUi.Center, Vector2.Zero, new Vector2(300, 80),
             "Level " + (reached > 152 ? 50 : reached).ToString(CultureInfo.InvariantCulture), 48, Color.White);
-        var playAd = play.GameObject.AddComponent(new InterstitialPlacement { placement = "button_play" });
-        playAd.onFinished.Add(menu.PlayClickInterFinished);
+        var playAd = play.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_play" });
+        playAd.OnFinished.Add(menu.PlayClickInterFinished);
         play.Clicked.AddListener(playAd.Show);
 
         var levels = MenuButton(canvas, "ButtonLevels", -330, C.Blue, ShellArt.Levels, "Levels");

@@ -25,10 +25,11 @@ public static partial class ScreenRoot
             CoinHolder = coins.GameObject.AddComponent(new RV_CoinCount { txtx = coinValue });
             CoinEnd = coinIcon.GameObject;
             var plus = ShellUi.RoundButton(coins.GameObject, "ButtonPlusCoin", new Vector2(1, 0.5f), V(30, 0), 80, C.Green, ShellArt.Plus);
-            var plusAd = plus.GameObject.AddComponent(new Ads.RewardedPlacement { placement = "button_add_coin" });
+            var plusAd = plus.GameObject.AddComponent(new Ads.ShowRewardedController { Placement = "button_add_coin" });
             plus.Clicked.AddListener(plusAd.Show);
             var addCoin = plus.GameObject.AddComponent(new ButtonPlusAddCoin { isIngame = false });
-            plusAd.onRewardedAdsClosed.Add(addCoin.OnWatchAdsAddCoinFinished);
+            // A failed ad grants nothing, silently: only the close is bound.
+            plusAd.BindResults(addCoin.OnWatchAdsAddCoinFinished);
             addCoin.onAddCoin.Add(() => ClaimPanel.instance?.ShowFor(ButtonPlusAddCoin.Coins));
             var (stars, starValue, _) = ShellUi.Counter(frame.GameObject, "StarCounter", new Vector2(1, 0.5f), V(-40, 0), ShellArt.Star);
             stars.Pivot = new Vector2(1, 0.5f);

@@ -39,7 +39,7 @@ public static partial class ScreenRoot
             var balance = ShellUi.Label(total.GameObject, "Value", new Vector2(0, 0.5f), V(170, 0), V(200, 70), "0", 44, C.InkSoft, TextAnchor.MiddleLeft);
 
             var x2 = ShellUi.Button(card, "ButtonX2", ShellUi.Top, V(0, -755), V(560, 150), C.Orange, "x2 coins", ShellArt.Video, fontSize: 60);
-            var x2Ad = x2.GameObject.AddComponent(new RewardedPlacement { placement = "button_x2_coin" });
+            var x2Ad = x2.GameObject.AddComponent(new ShowRewardedController { Placement = "button_x2_coin" });
             x2.Clicked.AddListener(x2Ad.Show);
 
             var next = ShellUi.Button(card, "ButtonNext", ShellUi.Bottom, V(0, 50), V(420, 170), C.Green, "Next", ShellArt.Next, fontSize: 72);
@@ -59,11 +59,11 @@ public static partial class ScreenRoot
                 getX2Btn = x2,
                 btnNext = next.GameObject,
             });
-            x2Ad.onRewardedAdsClosed.Add(screen.WatchAdsX2CoinFinished);
+            x2Ad.BindResults(screen.WatchAdsX2CoinFinished, failed: screen.OnWatchAdsX2CoinFail);
         }
 
         /// <summary>"PanelLose": the stung dog; replay, skip the level by a video, or home.</summary>
-        private void Lose(InterstitialPlacement loseInterstitial)
+        private void Lose(ShowInterstitialController loseInterstitial)
         {
             var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelLose, V(900, 1040));
             var card = ShellUi.Card(frame, "Oh no!").GameObject;
@@ -74,19 +74,19 @@ public static partial class ScreenRoot
 
             var replay = ShellUi.Button(card, "ButtonReplay", ShellUi.Top, V(0, -630), V(560, 160), C.Green, "Replay", ShellArt.Restart, fontSize: 68);
             replay.Clicked.AddListener(Hide(HLX_FreeMess.PanelLose));
-            var replayAd = replay.GameObject.AddComponent(new InterstitialPlacement { placement = "button_replay" });
-            replayAd.onFinished.Add(OnMenu(m => m.ReplayClickInterFinished()));
+            var replayAd = replay.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_replay" });
+            replayAd.OnFinished.Add(OnMenu(m => m.ReplayClickInterFinished()));
             replay.Clicked.AddListener(replayAd.Show);
 
             var skip = ShellUi.Button(card, "ButtonSkip", ShellUi.Bottom, V(-70, 50), V(500, 150), C.Orange, "Skip level", ShellArt.Video, fontSize: 56);
-            var skipAd = skip.GameObject.AddComponent(new RewardedPlacement { placement = "button_skip_level" });
+            var skipAd = skip.GameObject.AddComponent(new ShowRewardedController { Placement = "button_skip_level" });
             skip.Clicked.AddListener(skipAd.Show);
             var home = HomeButton(card, HLX_FreeMess.PanelLose, V(320, 55));
             panel.AddComponent(new BackKeyTarget { button = home });
 
             var screen = panel.AddComponent<RV_LosePanel>();
-            skipAd.onRewardedAdsClosed.Add(screen.WatchAdsSkipLevelFinished);
-            loseInterstitial.onFinished.Add(OnShell(s => s.OnSetPanel(HLX_FreeMess.PanelLose, true)));
+            skipAd.BindResults(screen.WatchAdsSkipLevelFinished, failed: screen.WatchAdsFailed, notAvailable: screen.NoAdsAvailable);
+            loseInterstitial.OnFinished.Add(OnShell(s => s.OnSetPanel(HLX_FreeMess.PanelLose, true)));
         }
 
         /// <summary>"PanelClaim": a big coin and "+N"; the claim flies coins into the coin bar and counts the balance up.</summary>
@@ -146,8 +146,8 @@ public static partial class ScreenRoot
         {
             var home = ShellUi.RoundButton(card, "ButtonHome", ShellUi.Bottom, at, 140, C.Blue, ShellArt.Home);
             home.Clicked.AddListener(Hide(panel));
-            var ad = home.GameObject.AddComponent(new InterstitialPlacement { placement = "button_home" });
-            ad.onFinished.Add(OnMenu(m => m.BackHomeClickInterClosed()));
+            var ad = home.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_home" });
+            ad.OnFinished.Add(OnMenu(m => m.BackHomeClickInterClosed()));
             home.Clicked.AddListener(ad.Show);
             return home;
         }

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Beeline.Game.Ads;
 using Beeline.Game.Drawing;
+using Beeline.Game.Services;
 using Beeline.Game.Selection;
 using Beeline.Game.Shell;
 using Beeline.Game.Sound;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
 
 namespace Beeline.Game.Scenes;
 
@@ -24,11 +26,26 @@ public static partial class ScreenRoot
     /// <summary>Builds the screen root unless the game running in <paramref name="engine"/> has one.</summary>
     public static void Ensure(Engine engine)
     {
+        StartServices(engine);
         EnsurePersistent<HLX_SoundManager>(engine, "SoundManager");
         EnsurePersistent<UITest>(engine, "UITest");
         EnsurePersistent<Shop.DataShopHolder>(engine, "DataShopHolder");
         if (GameSession.Of(engine).FreeMess is { IsDestroyed: false }) return;
         engine.Instantiate(Template);
+    }
+
+    /// <summary>
+    /// Where the host has bound the services: their bootstrap (which brings up the ads controller
+    /// and survives scene loads) and the start of the ad formats. A game without them plays on
+    /// with no ads. The screens' placements need them, so they come up with the screens, wherever
+    /// the game starts (the boot scene, or a level opened directly).
+    /// </summary>
+    private static void StartServices(Engine engine)
+    {
+        if (!PelorinRuntime.IsBound || engine.FindAll<PelorinSDK>(includeInactive: true).Count > 0) return;
+        var services = engine.CreateObject(nameof(PelorinSDK));
+        services.AddComponent(new PelorinSDK());
+        services.AddComponent<AdFormatsStartup>();
     }
 
     /// <summary>The root as a template, so a second copy can be made (it destroys itself, the first one wins).</summary>
@@ -45,8 +62,8 @@ public static partial class ScreenRoot
     {
         root.Layer = LayerNames.UI;
         root.AddComponent(new Canvas { SortingOrder = SortingOrder });
-        var lose = root.AddComponent(new InterstitialPlacement { placement = "lose_interstitial" });
-        var aoa = root.AddComponent(new AoaPlacement { placement = "resume_app_open" });
+        var lose = root.AddComponent(new ShowInterstitialController { Placement = "lose_interstitial" });
+        var aoa = root.AddComponent(new ShowAoaController { Placement = "resume_app_open" });
         var b = new Builder(root);
         b.BuildPanels(lose);
         var shell = root.AddComponent(new HLX_FreeMess
@@ -59,7 +76,7 @@ public static partial class ScreenRoot
         });
         root.AddComponent<BackKeyHandler>();
         var levels = root.AddComponent(b.LevelController(aoa));
-        aoa.onAdClosed.Add(levels.OnAoaFinished);
+        aoa.OnAdClosed.Add(levels.OnAoaFinished);
         b.Bind(shell);
         shell.BuildAutoGMFreeMess();
         // Every panel starts hidden; the registry above was made while they were all active.
@@ -81,7 +98,7 @@ public static partial class ScreenRoot
 
         public GameObject? CoinEnd { get; private set; }
 
-        public void BuildPanels(InterstitialPlacement loseInterstitial)
+        public void BuildPanels(ShowInterstitialController loseInterstitial)
         {
             Win();
             Lose(loseInterstitial);
@@ -98,7 +115,7 @@ public static partial class ScreenRoot
             Curtain(HLX_FreeMess.PanelLoadingMenu, ShellScenes.LevelMenu);
         }
 
-        public LevelController LevelController(AoaPlacement aoa) => new()
+        public LevelController LevelController(ShowAoaController aoa) => new()
         {
             levelStaticData = new LevelDataScriptableGO(GameSession.Of(Root.Engine).Levels),
             _aoaController = aoa,

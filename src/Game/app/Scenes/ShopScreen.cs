@@ -62,7 +62,7 @@ public static class ShopScreen
             closeShopButton = close,
             buttonList = buttons,
         });
-        addCoinPlacement.onRewardedAdsClosed.Add(shop.OnWatchAdsAddCoinFinished);
+        addCoinPlacement.BindResults(shop.OnWatchAdsAddCoinFinished, failed: shop.OnFailWatchAdsCoin);
         // While the shop is up the back key closes it, before the home menu's own back.
         screen.GameObject.AddComponent(new BackKeyTarget { button = close, priority = 1 });
         screen.GameObject.SetActive(false);
@@ -119,7 +119,7 @@ public static class ShopScreen
     }
 
     /// <summary>50 coins for a rewarded ad: a camera and "+50" on orange, grey with a notice when no ad came.</summary>
-    private static (ButtonChangeState, RewardedPlacement) AddCoinButton(GameObject parent)
+    private static (ButtonChangeState, ShowRewardedController) AddCoinButton(GameObject parent)
     {
         var button = ShellUi.Button(parent, "ButtonAddCoin", ShellUi.Bottom, new Vector2(220, 50), new Vector2(420, 180), C.Orange);
         var face = button.TargetGraphic!.GameObject;
@@ -129,7 +129,7 @@ public static class ShopScreen
             "+" + HLX_ShopController.AdCoinAmount.ToString(CultureInfo.InvariantCulture), 60, Color.White);
         var alert = ShellUi.Label(parent, "AddCoinAlert", ShellUi.Bottom, new Vector2(220, 236), new Vector2(420, 56), "", 40, C.Red.Lip);
         alert.GameObject.SetActive(false);
-        var placement = button.GameObject.AddComponent(new RewardedPlacement { placement = "shop_add_coin" });
+        var placement = button.GameObject.AddComponent(new ShowRewardedController { Placement = "shop_add_coin" });
         button.Clicked.AddListener(placement.Show);
         var state = button.GameObject.AddComponent(new ButtonChangeState
         {

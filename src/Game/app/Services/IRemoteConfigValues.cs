@@ -5,4 +5,7 @@ public interface IRemoteConfigValues
 {
     /// <summary>The value of <paramref name="key"/>, or <paramref name="defaultValue"/> when it is not known.</summary>
     bool GetBool(string key, bool defaultValue);
+
+    /// <summary>The value of <paramref name="key"/> as a 64-bit integer, or <paramref name="defaultValue"/> when it is not known.</summary>
+    long GetLong(string key, long defaultValue);
 }
