@@ -22,7 +22,7 @@ public static class BeelineGame
     public static GameSession Install(Engine engine, LevelLibrary? levels = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var session = new GameSession(engine, levels ?? LevelLibrary.Load(LevelLibrary.DefaultFolder, engine.Log));
+        var session = new GameSession(engine, levels ?? LevelLibrary.OnDemand(LevelLibrary.DefaultFolder, engine.Log));
         engine.Sessions.Add(session);
         engine.Sessions.Add<IGameplayActivity>(session);
         engine.MakeCurrent();
