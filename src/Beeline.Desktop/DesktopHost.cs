@@ -28,7 +28,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         // Everything that needs no window (the engine, the services, the game and its levels)
         // is built on a worker while the window opens, which is most of the start-up's wait;
         // the main thread takes the engine over once both are ready.
-        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured) : null;
+        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured, options.MeasureScreen) : null;
         var prepared = Task.Run(() => PrepareEngine(measure));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -68,11 +68,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
         // A level asked for on the command line is played without becoming the saved progress until it is won.
-        if (measure is not null)
-        {
-            BeelineGame.PlayLevelWithoutSaving(engine, options.Level ?? FrameCostRun.BusiestLevel);
-            measure.Prepare(engine);
-        }
+        if (measure is not null) measure.Open(engine, options.Level);
         else if (options.Level is { } level && options.Scene is null)
         {
             // The level comes with the screens around it: its result screens, and home to the menu.

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Measures what the game costs on this machine: the window's CPU time per frame on the busiest
-# level (at 540x960 and 1080x1920), the time from the process's start to its first drawn frame,
+# level (at 540x960 and 1080x1920) and on the screens around the levels, the time from the process's start to its first drawn frame,
 # a fresh headless run of one level against real time, and the resident memory. Each figure is
 # the median of several runs. See README.md beside this script.
 set -euo pipefail
@@ -53,6 +53,23 @@ for ((i = 0; i < runs; i++)); do
 done
 start="$(median <"$scratch/start")"
 
+# The screens around the levels, at the default size.
+screens=(home levels shop win claim)
+declare -A screen_cpu screen_wall screen_sent
+for screen in "${screens[@]}"; do
+  : >"$scratch/cpu"; : >"$scratch/wall"
+  for ((i = 0; i < runs; i++)); do
+    shot=()
+    if [[ -n $screenshots && $i == 0 ]]; then shot=(--screenshot "$screenshots/$screen-540x960.png"); fi
+    rm -rf "$scratch/data"
+    out="$(window --measure "$frames" --measure-screen "$screen" "${shot[@]}")"
+    field 'cpu per frame (ms, all threads)' <<<"$out" >>"$scratch/cpu"
+    field 'wall per frame (ms)' <<<"$out" >>"$scratch/wall"
+    screen_sent[$screen]="$(field 'triangles in the last frame' <<<"$out") / $(field 'triangles sent to the driver in the last frame' <<<"$out")"
+  done
+  screen_cpu[$screen]="$(median <"$scratch/cpu")"; screen_wall[$screen]="$(median <"$scratch/wall")"
+done
+
 # The scenario plays (7 drawn points + 1) frames at 60 a second, then waits 7 s of game time.
 game_seconds=7.133
 : >"$scratch/headless"
@@ -71,6 +88,9 @@ for size in 540x960 1080x1920; do
   echo "| wall time per frame at $size (ms) | ${wall[$size]} |"
   echo "| triangles in the frame at $size (built / sent to the driver) | ${tris[$size]} / ${sent[$size]} |"
   echo "| resident memory at $size (MB) | ${rss[$size]} |"
+done
+for screen in "${screens[@]}"; do
+  echo "| $screen screen at 540x960: CPU / wall per frame (ms), triangles built / sent | ${screen_cpu[$screen]} / ${screen_wall[$screen]}, ${screen_sent[$screen]} |"
 done
 echo "| process start to first drawn frame (ms) | $start |"
 echo "| fresh headless run of level 10, times real time | $headless |"
