@@ -30,6 +30,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         // the main thread takes the engine over once both are ready.
         var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured, options.MeasureScreen) : null;
         var prepared = Task.Run(() => PrepareEngine(measure));
+        // So are the font's glyphs: only their textures wait for the window.
+        var glyphs = Task.Run(() => RaylibFonts.Rasterise(Path.Combine(AppContext.BaseDirectory, "content")));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
@@ -56,14 +58,20 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         var bootLog = new Log();
         var bootMessages = new List<LogEntry>();
         bootLog.AddSink(bootMessages.Add);
-        using var fonts = RaylibFonts.Load(Path.Combine(AppContext.BaseDirectory, "content"), bootLog);
+        using var fonts = RaylibFonts.Load(glyphs.GetAwaiter().GetResult(), bootLog);
         var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(bootLog);
         var engine = prepared.GetAwaiter().GetResult();
         engine.AdoptCurrentThread();
         engine.MakeCurrent();
         foreach (var m in bootMessages) engine.Log.Write(m.Level, m.Text);
         engine.UI.FontMetrics = fonts;
-        MediationInspector.Install(engine, options.Inspector);
+        // The window may have opened at another size than asked: the first scene is laid out for the real one.
+        var (openedWidth, openedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (openedWidth != engine.Screen.Width || openedHeight != engine.Screen.Height)
+        {
+            engine.Screen.Dpi = Density(openedWidth, openedHeight);
+            engine.Screen.Resize(openedWidth, openedHeight);
+        }
         // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
         engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
@@ -114,6 +122,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         if (options.Frames is null) engine.App.UrlOpener = UrlLauncher.Open;
         // A player is at the window: full-screen sandbox ads wait for their close button.
         PelorinRuntime.BindWithSandboxes(engine, args, interactive: true);
+        MediationInspector.Install(engine, options.Inspector);
         var levels = levelsRead.GetAwaiter().GetResult();
         foreach (var levelProblem in levels.Problems) engine.Log.Error(levelProblem);
         SceneCatalog.RegisterAll(engine, levels);

@@ -96,7 +96,7 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
         Settle(engine, SettleSeconds);
     }
 
-    /// <summary>Feeds a line one point a frame, as a finger draws it.</summary>
+    /// <summary>Feeds a line one point a frame, as a finger draws it; the finger leaves before the next frame.</summary>
     private void DrawLine(Engine engine, List<Vector2> points)
     {
         var camera = engine.MainCamera ?? throw new InvalidOperationException("the level has no camera");
@@ -108,7 +108,6 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
             Step(engine);
         }
         engine.Input.FeedPointerUp(camera.WorldToScreen(points[^1]));
-        Step(engine);
     }
 
     private void Settle(Engine engine, double seconds)
