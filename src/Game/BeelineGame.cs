@@ -16,7 +16,7 @@ public static class BeelineGame
     /// <summary>
     /// Installs the game and makes the engine current on the calling thread (so the game's
     /// statics reach it between frames too). <paramref name="levels"/> defaults to the level
-    /// folder beside the executable.
+    /// folder beside the executable, read on demand (a run of one level reads one file).
     /// </summary>
     /// <exception cref="InvalidOperationException">The game is already installed in this engine.</exception>
     public static GameSession Install(Engine engine, LevelLibrary? levels = null)
