@@ -25,60 +25,58 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             Console.Error.WriteLine($"Beeline.Desktop: the window cannot be opened: {problem}; {DisplayCheck.VirtualDisplayHint}");
             return 1;
         }
-        // Reading the level files needs no window: it runs while the window opens.
-        var levelsFolder = options.LevelsDir ?? LevelLibrary.DefaultFolder;
-        var levelsRead = Task.Run(() => LevelLibrary.Load(levelsFolder));
+        // Everything that needs no window (the engine, the services, the game and its levels)
+        // is built on a worker while the window opens, which is most of the start-up's wait;
+        // the main thread takes the engine over once both are ready.
+        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured, options.MeasureScreen) : null;
+        var prepared = Task.Run(() => PrepareEngine(measure));
+        // So are the font's glyphs: only their textures wait for the window.
+        var glyphs = Task.Run(() => RaylibFonts.Rasterise(Path.Combine(AppContext.BaseDirectory, "content")));
         Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Beeline");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"Beeline.Desktop: the window could not be opened; {DisplayCheck.VirtualDisplayHint}");
+            // The worker may be writing to the data folder: it finishes before the folder is let go.
+            try
+            {
+                prepared.Wait();
+            }
+            catch (AggregateException)
+            {
+            }
             return 1;
         }
         Raylib.SetWindowMinSize(200, 200);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back), not to quitting.
         // Measured frames run as fast as they can: their cost is the work, not the wait.
-        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured) : null;
         Raylib.SetTargetFPS(measure is null ? 60 : 0);
         Rlgl.DisableBackfaceCulling(); // the draw list does not promise a winding
 
-        var warnings = new List<string>();
-        var dataFolder = DataFolder.Prepare(options.DataDir, warnings);
-        var engine = new Engine(new EngineOptions
-        {
-            Clock = measure is null ? new RealClock() : measure.Clock,
-            Seed = options.Seed,
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
-            ScreenDpi = Density(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            DataFolder = dataFolder,
-            PackageIdentifier = GameIdentity.PackageIdentifier,
-        });
-        engine.Log.AddSink(Log.StandardErrorSink);
-        foreach (var w in warnings) engine.Log.Warning(w);
-        // A run of a set number of frames is a script or a test, not a player: links are logged and recorded, not launched.
-        if (options.Frames is null) engine.App.UrlOpener = UrlLauncher.Open;
-
-        using var fonts = RaylibFonts.Load(Path.Combine(AppContext.BaseDirectory, "content"), engine.Log);
+        // The font's and the audio device's messages wait for the engine's log.
+        var bootLog = new Log();
+        var bootMessages = new List<LogEntry>();
+        bootLog.AddSink(bootMessages.Add);
+        using var fonts = RaylibFonts.Load(glyphs.GetAwaiter().GetResult(), bootLog);
+        var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(bootLog);
+        var engine = prepared.GetAwaiter().GetResult();
+        engine.AdoptCurrentThread();
+        engine.MakeCurrent();
+        foreach (var m in bootMessages) engine.Log.Write(m.Level, m.Text);
         engine.UI.FontMetrics = fonts;
-        var audio = options.Mute ? null : RaylibAudioBackend.TryOpen(engine.Log);
-
-        // A player is at the window: full-screen sandbox ads wait for their close button.
-        PelorinRuntime.BindWithSandboxes(engine, args, interactive: true);
-        MediationInspector.Install(engine, options.Inspector);
-        var levels = levelsRead.GetAwaiter().GetResult();
-        foreach (var levelProblem in levels.Problems) engine.Log.Error(levelProblem);
-        SceneCatalog.RegisterAll(engine, levels);
+        // The window may have opened at another size than asked: the first scene is laid out for the real one.
+        var (openedWidth, openedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (openedWidth != engine.Screen.Width || openedHeight != engine.Screen.Height)
+        {
+            engine.Screen.Dpi = Density(openedWidth, openedHeight);
+            engine.Screen.Resize(openedWidth, openedHeight);
+        }
         // After the game is installed, so its sounds are rendered and loaded now, not at their first play.
         engine.Audio.AttachBackend(audio);
         var shake = new ScreenShake(engine);
         // A level asked for on the command line is played without becoming the saved progress until it is won.
-        if (measure is not null)
-        {
-            BeelineGame.PlayLevelWithoutSaving(engine, options.Level ?? FrameCostRun.BusiestLevel);
-            measure.Prepare(engine);
-        }
+        if (measure is not null) measure.Open(engine, options.Level);
         else if (options.Level is { } level && options.Scene is null)
         {
             // The level comes with the screens around it: its result screens, and home to the menu.
@@ -94,6 +92,41 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         fonts.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>
+    /// The engine with the services bound and the game installed on the shipped (or given)
+    /// levels, read whole so their problems are logged at start. Needs no window; runs on a
+    /// worker while the window opens.
+    /// </summary>
+    private Engine PrepareEngine(FrameCostRun? measure)
+    {
+        var levelsFolder = options.LevelsDir ?? LevelLibrary.DefaultFolder;
+        var levelsRead = Task.Run(() => LevelLibrary.Load(levelsFolder));
+        var warnings = new List<string>();
+        var dataFolder = DataFolder.Prepare(options.DataDir, warnings);
+        // The window's real size reaches the engine with its first frame.
+        var engine = new Engine(new EngineOptions
+        {
+            Clock = measure is null ? new RealClock() : measure.Clock,
+            Seed = options.Seed,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            ScreenDpi = Density(options.Width, options.Height),
+            DataFolder = dataFolder,
+            PackageIdentifier = GameIdentity.PackageIdentifier,
+        });
+        engine.Log.AddSink(Log.StandardErrorSink);
+        foreach (var w in warnings) engine.Log.Warning(w);
+        // A run of a set number of frames is a script or a test, not a player: links are logged and recorded, not launched.
+        if (options.Frames is null) engine.App.UrlOpener = UrlLauncher.Open;
+        // A player is at the window: full-screen sandbox ads wait for their close button.
+        PelorinRuntime.BindWithSandboxes(engine, args, interactive: true);
+        MediationInspector.Install(engine, options.Inspector);
+        var levels = levelsRead.GetAwaiter().GetResult();
+        foreach (var levelProblem in levels.Problems) engine.Log.Error(levelProblem);
+        SceneCatalog.RegisterAll(engine, levels);
+        return engine;
     }
 
     private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio, ScreenShake shake, FrameCostRun? measure)

@@ -1,9 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Beeline.Game;
 using Beeline.Game.Ink;
+using Beeline.Game.Scenes;
+using Beeline.Game.Screens;
+using Beeline.Game.Shell;
 using Beeline.Platform.Core;
 using Beeline.Platform.Rendering;
+using Beeline.Platform.UI;
 
 namespace Beeline.Desktop;
 
@@ -13,11 +18,22 @@ namespace Beeline.Desktop;
 /// frames, lets the hives empty, then draws warm-up frames and N measured frames and prints
 /// what they cost: the process's CPU time per frame across all its threads (the graphics
 /// driver's rasteriser threads included), wall time per frame, the triangles of the last frame
-/// and the resident memory. The frames are the same on every run, so screenshots of the last
-/// one can be compared between builds. Main thread only.
+/// and the resident memory. With <c>--measure-screen</c> it measures one of the screens around
+/// the levels instead (see <see cref="Screens"/>), reached as a player would with presses on
+/// its buttons. The frames are the same on every run, so screenshots of the last one can be
+/// compared between builds. Main thread only.
 /// </summary>
-internal sealed class FrameCostRun(int measuredFrames)
+internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCostRun.LevelScreen)
 {
+    public const string LevelScreen = "level";
+
+    /// <summary>
+    /// What can be measured: a level with its line and bees, the home menu, the level menu with
+    /// its previews, the shop, the win screen as it pops in, and the claim's coin flight after
+    /// a doubled reward.
+    /// </summary>
+    public static readonly string[] Screens = [LevelScreen, "home", "levels", "shop", "win", "claim"];
+
     /// <summary>The level with the most pieces and bees on screen.</summary>
     public const int BusiestLevel = 10;
 
@@ -37,12 +53,53 @@ internal sealed class FrameCostRun(int measuredFrames)
     /// <summary>True while the frames drawn are the measured ones (after the warm-up).</summary>
     public bool Measuring => _drawn >= WarmUpFrames;
 
+    /// <summary>Opens the measured screen (a level: <paramref name="level"/>) and brings it to its first measured state, stepping the engine without drawing.</summary>
+    public void Open(Engine engine, int? level)
+    {
+        switch (screen)
+        {
+            case LevelScreen:
+                BeelineGame.PlayLevelWithoutSaving(engine, level ?? BusiestLevel);
+                Prepare(engine);
+                break;
+            case "win" or "claim":
+                BeelineGame.AddScreens(engine);
+                BeelineGame.PlayLevelWithoutSaving(engine, level ?? 1);
+                Step(engine);
+                var hint = GameSession.Of(engine).Levels.Get(level ?? 1)?.Hint.Points ?? throw new InvalidOperationException("the level has no hint line");
+                DrawLine(engine, Spaced(hint));
+                StepUntil(engine, () => Shown(engine, HLX_FreeMess.PanelWin), 15, "the win screen");
+                if (screen == "claim")
+                {
+                    Settle(engine, 1);
+                    // As if the player watched the ad for twice the coins: the claim panel opens.
+                    engine.FindAll<RV_MyWinPanel>().Single().WatchAdsX2CoinFinished(true);
+                    Settle(engine, 0.3);
+                    Click(engine, "ButtonClaim");
+                }
+                break;
+            default:
+                engine.LoadSceneNow(ShellScenes.LevelMenu);
+                Settle(engine, 2);
+                if (screen == "levels") Click(engine, "ButtonLevels");
+                else if (screen == "shop") Click(engine, "ButtonShop");
+                if (screen != "home") Settle(engine, 1);
+                break;
+        }
+    }
+
     /// <summary>Draws the line and lets the bees out, stepping the engine without drawing.</summary>
-    public void Prepare(Engine engine)
+    private void Prepare(Engine engine)
     {
         Step(engine);
+        DrawLine(engine, LongLine(InkRules.Capacity));
+        Settle(engine, SettleSeconds);
+    }
+
+    /// <summary>Feeds a line one point a frame, as a finger draws it; the finger leaves before the next frame.</summary>
+    private void DrawLine(Engine engine, List<Vector2> points)
+    {
         var camera = engine.MainCamera ?? throw new InvalidOperationException("the level has no camera");
-        var points = LongLine(InkRules.Capacity);
         engine.Input.FeedPointerDown(camera.WorldToScreen(points[0]));
         Step(engine);
         foreach (var p in points.Skip(1))
@@ -51,7 +108,44 @@ internal sealed class FrameCostRun(int measuredFrames)
             Step(engine);
         }
         engine.Input.FeedPointerUp(camera.WorldToScreen(points[^1]));
-        for (var i = 0; i < (int)(SettleSeconds / FrameSeconds); i++) Step(engine);
+    }
+
+    private void Settle(Engine engine, double seconds)
+    {
+        for (var i = 0; i < (int)(seconds / FrameSeconds); i++) Step(engine);
+    }
+
+    private void StepUntil(Engine engine, Func<bool> done, double maxSeconds, string what)
+    {
+        for (var i = 0; i < (int)(maxSeconds / FrameSeconds) && !done(); i++) Step(engine);
+        if (!done()) throw new InvalidOperationException($"{what} did not come within {maxSeconds} s");
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of the button of that name.</summary>
+    private void Click(Engine engine, string name)
+    {
+        var button = engine.FindAll<Button>().FirstOrDefault(b => b.GameObject.Name == name && b.Interactable)
+            ?? throw new InvalidOperationException($"no button {name} to press");
+        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
+        var middle = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        engine.Input.FeedPointerDown(middle);
+        Step(engine);
+        engine.Input.FeedPointerUp(middle);
+        Step(engine);
+    }
+
+    private static bool Shown(Engine engine, string panel) => GameSession.Of(engine).FreeMess?.IsPanelShown(panel) == true;
+
+    /// <summary>The corners of a line with points 0.1 apart between them, as a finger passes.</summary>
+    private static List<Vector2> Spaced(IReadOnlyList<Vector2> corners)
+    {
+        var points = new List<Vector2> { corners[0] };
+        for (var i = 1; i < corners.Count; i++)
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(corners[i - 1], corners[i]) / 0.1f));
+            for (var k = 1; k <= steps; k++) points.Add(Vector2.Lerp(corners[i - 1], corners[i], (float)k / steps));
+        }
+        return points;
     }
 
     /// <summary>Moves the frame clock on before the window's next frame.</summary>
@@ -76,13 +170,16 @@ internal sealed class FrameCostRun(int measuredFrames)
         var wall = _wall.Elapsed;
         var ic = CultureInfo.InvariantCulture;
         return string.Join('\n',
+            string.Format(ic, "screen: {0}", screen),
             string.Format(ic, "window: {0}x{1}", width, height),
             string.Format(ic, "frames measured: {0}", measuredFrames),
             string.Format(ic, "cpu per frame (ms, all threads): {0:0.00}", cpu.TotalMilliseconds / measuredFrames),
             string.Format(ic, "wall per frame (ms): {0:0.00}", wall.TotalMilliseconds / measuredFrames),
             string.Format(ic, "triangles in the last frame: {0}", lastFrame.TriangleCount),
             string.Format(ic, "triangles sent to the driver in the last frame: {0}", trianglesSent),
-            string.Format(ic, "resident memory (MB): {0:0.0}", ResidentBytes() / (1024.0 * 1024.0)));
+            string.Format(ic, "resident memory (MB): {0:0.0}", ResidentBytes() / (1024.0 * 1024.0)),
+            string.Format(ic, "managed heap (MB, committed / in use): {0:0.0} / {1:0.0}",
+                GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), GC.GetTotalMemory(false) / (1024.0 * 1024.0)));
     }
 
     /// <summary>The process's resident set as the kernel reports it, or its working set elsewhere.</summary>

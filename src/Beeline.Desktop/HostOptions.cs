@@ -51,6 +51,9 @@ public sealed record HostOptions
     /// <summary>Draw this many frames of a busy level on a frame clock and print their cost (see <see cref="FrameCostRun"/>).</summary>
     public int? MeasureFrames { get; init; }
 
+    /// <summary>What <see cref="MeasureFrames"/> measures: a level or one of the screens around the levels (<see cref="FrameCostRun.Screens"/>).</summary>
+    public string MeasureScreen { get; init; } = FrameCostRun.LevelScreen;
+
     /// <summary>Print when the first frame was drawn, counted from the process's start.</summary>
     public bool Timings { get; init; }
 
@@ -87,6 +90,8 @@ public sealed record HostOptions
           --levels DIR         Play the level files of DIR instead of the shipped ones.
           --measure N          Draw N frames of a busy level (default level 10) with a full line drawn and the
                                bees out, on a frame clock, and print their CPU and wall time and the memory.
+          --measure-screen S   What --measure draws: level (the default), home, levels (the level menu), shop,
+                               win (the win screen popping in) or claim (the coins flying after a doubled reward).
           --timings            Print how long after the process started the first frame was drawn.
 
         Service sandboxes (see the services package):
@@ -249,6 +254,17 @@ public sealed record HostOptions
                     o = o with { MeasureFrames = n };
                     break;
                 }
+                case "--measure-screen":
+                {
+                    var v = Value();
+                    if (v is null || Array.IndexOf(FrameCostRun.Screens, v) < 0)
+                    {
+                        error = $"--measure-screen needs one of {string.Join(", ", FrameCostRun.Screens)}, not '{v}'";
+                        return null;
+                    }
+                    o = o with { MeasureScreen = v };
+                    break;
+                }
                 case "--timings":
                     o = o with { Timings = true };
                     break;
@@ -304,6 +320,11 @@ public sealed record HostOptions
         if (o.MeasureFrames is not null && (o.Headless || o.Scene is not null || o.Frames is not null))
         {
             error = "--measure plays a level in the window; it does not go with --headless, --scene or --frames";
+            return null;
+        }
+        if (o.MeasureFrames is null && o.MeasureScreen != FrameCostRun.LevelScreen)
+        {
+            error = "--measure-screen says what --measure draws; it needs --measure N";
             return null;
         }
         if (AdsSandboxOptions.CheckFlags(args) is { } adsError)

@@ -9,13 +9,17 @@ namespace Beeline.Desktop;
 /// The TrueType font the window draws text with, rasterised at a few sizes with smooth filtering
 /// so text stays crisp from small labels to big titles, and its metrics for the UI layout.
 /// Falls back to Raylib's built-in font (with a warning) when the font file is missing.
-/// Main thread only, after the window exists.
+/// The glyphs are rasterised by <see cref="Rasterise"/> on any thread (the window need not be
+/// open yet); <see cref="Load"/> makes the textures on the main thread, after the window exists.
 /// </summary>
 internal sealed class RaylibFonts : IFontMetrics, IDisposable
 {
     public const string FontFile = "DejaVuSans-Bold.ttf";
 
     private static readonly int[] Sizes = [32, 64, 128];
+
+    // Pixels between glyphs in an atlas, as Raylib's own font loading leaves them.
+    private const int Padding = 4;
     private readonly List<Font> _fonts = [];
     private readonly bool _owned;
 
@@ -25,22 +29,85 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         _owned = owned;
     }
 
-    public static RaylibFonts Load(string contentFolder, Log log)
+    /// <summary>The font's glyphs rasterised at each size, with their atlases, before any texture exists.</summary>
+    public sealed class Glyphs
+    {
+        internal Glyphs(string path, List<(Font Font, Raylib_cs.Image Atlas)> sizes, string? problem)
+        {
+            Path = path;
+            Sizes = sizes;
+            Problem = problem;
+        }
+
+        internal string Path { get; }
+
+        internal List<(Font Font, Raylib_cs.Image Atlas)> Sizes { get; }
+
+        /// <summary>Why the font file could not be used at all, or null.</summary>
+        internal string? Problem { get; }
+    }
+
+    /// <summary>
+    /// Reads the font file and rasterises its glyphs at each size into atlases, as Raylib's own
+    /// font loading does, without touching the graphics driver: any thread, before the window opens.
+    /// </summary>
+    public static unsafe Glyphs Rasterise(string contentFolder)
     {
         var path = Path.Combine(contentFolder, "fonts", FontFile);
-        if (!File.Exists(path))
+        byte[] data;
+        try
         {
-            log.Warning($"font '{path}' not found; text uses the built-in bitmap font");
-            return new RaylibFonts([Raylib.GetFontDefault()], owned: false);
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Glyphs(path, [], $"font '{path}' not found; text uses the built-in bitmap font");
         }
         var codepoints = Codepoints();
-        var fonts = new List<Font>();
-        foreach (var size in Sizes)
+        var sizes = new List<(Font, Raylib_cs.Image)>();
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
         {
-            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0)
+            foreach (var size in Sizes)
             {
-                log.Warning($"font '{path}' could not be loaded at {size} px");
+                var font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding };
+                font.Glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+                if (font.Glyphs == null) continue;
+                Rectangle* recs;
+                var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
+                font.Recs = recs;
+                // Each glyph keeps its own picture cut from the atlas, as Raylib's loading leaves it.
+                for (var i = 0; i < font.GlyphCount; i++)
+                {
+                    Raylib.UnloadImage(font.Glyphs[i].Image);
+                    font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+                }
+                sizes.Add((font, atlas));
+            }
+        }
+        return new Glyphs(path, sizes, null);
+    }
+
+    /// <summary>Makes the atlases' textures: main thread, after the window exists.</summary>
+    public static RaylibFonts Load(Glyphs glyphs, Log log)
+    {
+        if (glyphs.Problem is { } problem)
+        {
+            log.Warning(problem);
+            return new RaylibFonts([Raylib.GetFontDefault()], owned: false);
+        }
+        var fonts = new List<Font>();
+        var loaded = glyphs.Sizes.Select(s => s.Font.BaseSize).ToHashSet();
+        foreach (var size in Sizes.Where(s => !loaded.Contains(s))) log.Warning($"font '{glyphs.Path}' could not be loaded at {size} px");
+        foreach (var (rasterised, atlas) in glyphs.Sizes)
+        {
+            var font = rasterised;
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            if (font.Texture.Id == 0)
+            {
+                log.Warning($"font '{glyphs.Path}' could not be loaded at {font.BaseSize} px");
+                Raylib.UnloadFont(font);
                 continue;
             }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

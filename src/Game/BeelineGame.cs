@@ -16,13 +16,13 @@ public static class BeelineGame
     /// <summary>
     /// Installs the game and makes the engine current on the calling thread (so the game's
     /// statics reach it between frames too). <paramref name="levels"/> defaults to the level
-    /// folder beside the executable.
+    /// folder beside the executable, read on demand (a run of one level reads one file).
     /// </summary>
     /// <exception cref="InvalidOperationException">The game is already installed in this engine.</exception>
     public static GameSession Install(Engine engine, LevelLibrary? levels = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var session = new GameSession(engine, levels ?? LevelLibrary.Load(LevelLibrary.DefaultFolder, engine.Log));
+        var session = new GameSession(engine, levels ?? LevelLibrary.OnDemand(LevelLibrary.DefaultFolder, engine.Log));
         engine.Sessions.Add(session);
         engine.Sessions.Add<IGameplayActivity>(session);
         engine.MakeCurrent();

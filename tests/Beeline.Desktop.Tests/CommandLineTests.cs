@@ -41,6 +41,8 @@ public class CommandLineTests
     [InlineData(new[] { "--measure", "0" }, "--measure needs a number of frames")]
     [InlineData(new[] { "--measure", "60", "--frames", "5" }, "--measure plays a level in the window")]
     [InlineData(new[] { "--measure", "60", "--scene", "Demo" }, "--measure plays a level in the window")]
+    [InlineData(new[] { "--measure", "60", "--measure-screen", "menu" }, "--measure-screen needs one of level, home, levels, shop, win, claim, not 'menu'")]
+    [InlineData(new[] { "--measure-screen", "shop" }, "--measure-screen says what --measure draws; it needs --measure N")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)
     {
         var result = DesktopProcess.Run(args);
@@ -117,6 +119,7 @@ public class CommandLineTests
         { ["--level", "7"], new HostOptions { Level = 7 } },
         // A measured run keeps its screenshot for its last frame, not after the default frame count.
         { ["--measure", "120", "--level", "3", "--screenshot", "m.png", "--timings"], new HostOptions { MeasureFrames = 120, Level = 3, ScreenshotPath = "m.png", Timings = true } },
+        { ["--measure", "30", "--measure-screen", "claim"], new HostOptions { MeasureFrames = 30, MeasureScreen = "claim" } },
         { ["--scene", "ArtGallery.Strip/cat/win"], new HostOptions { Scene = "ArtGallery.Strip/cat/win" } },
         { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
         { ["--scene", "AdsLab", "--ads-fill=0.5", "--ads-latency", "0.2-1", "--offline"], new HostOptions { Scene = "AdsLab" } },

@@ -40,6 +40,18 @@ public sealed class FrameCostWindowTests : IDisposable
         Assert.True(sky.B > 200 && sky.R < sky.B, $"no sky: {sky}");
     }
 
+    [Theory]
+    [InlineData("levels")]
+    [InlineData("claim")] // through a won level, its win screen and the doubled reward
+    public void A_screen_around_the_levels_is_reached_through_its_buttons_and_measured(string screen)
+    {
+        var result = DesktopProcess.RunInWindow("--measure", "2", "--measure-screen", screen, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains($"screen: {screen}\n", result.Output.ReplaceLineEndings("\n"));
+        Assert.Contains("cpu per frame (ms, all threads): ", result.Output);
+    }
+
     private static int LinePixels(PngImage image, int top, int bottom)
     {
         var n = 0;

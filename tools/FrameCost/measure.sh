@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Measures what the game costs on this machine: the window's CPU time per frame on the busiest
-# level (at 540x960 and 1080x1920), the time from the process's start to its first drawn frame,
+# level (at 540x960 and 1080x1920) and on the screens around the levels, the time from the process's start to its first drawn frame,
 # a fresh headless run of one level against real time, and the resident memory. Each figure is
-# the median of several runs. See README.md beside this script.
+# the median of several runs. --exe measures another build (an older copy of the output folder)
+# in the same sitting. See README.md beside this script.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
@@ -11,19 +12,21 @@ runs=5
 frames=120
 build=1
 screenshots=""
+exe=""
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --runs) runs="$2"; shift 2 ;;
     --frames) frames="$2"; shift 2 ;;
     --no-build) build=0; shift ;;
     --screenshots) screenshots="$2"; shift 2 ;;
-    -h|--help) sed -n '2,5p' "$0"; echo "usage: $0 [--runs N] [--frames N] [--no-build] [--screenshots DIR]"; exit 0 ;;
+    --exe) exe="$2"; build=0; shift 2 ;;
+    -h|--help) sed -n '2,6p' "$0"; echo "usage: $0 [--runs N] [--frames N] [--no-build] [--screenshots DIR] [--exe Beeline.Desktop.dll]"; exit 0 ;;
     *) echo "unknown option '$1'" >&2; exit 2 ;;
   esac
 done
 
 if [[ $build == 1 ]]; then dotnet build "$root/Beeline.slnx" -c Release -v quiet -nologo >/dev/null; fi
-exe="$root/src/Beeline.Desktop/bin/Release/net10.0/Beeline.Desktop.dll"
+exe="${exe:-$root/src/Beeline.Desktop/bin/Release/net10.0/Beeline.Desktop.dll}"
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 
@@ -53,12 +56,32 @@ for ((i = 0; i < runs; i++)); do
 done
 start="$(median <"$scratch/start")"
 
+# The screens around the levels, at the default size.
+screens=(home levels shop win claim)
+# An older build may not know the screens.
+if ! dotnet "$exe" --help | grep -q -- --measure-screen; then screens=(); fi
+declare -A screen_cpu screen_wall screen_sent
+for screen in "${screens[@]}"; do
+  : >"$scratch/cpu"; : >"$scratch/wall"
+  for ((i = 0; i < runs; i++)); do
+    shot=()
+    if [[ -n $screenshots && $i == 0 ]]; then shot=(--screenshot "$screenshots/$screen-540x960.png"); fi
+    rm -rf "$scratch/data"
+    out="$(window --measure "$frames" --measure-screen "$screen" "${shot[@]}")"
+    field 'cpu per frame (ms, all threads)' <<<"$out" >>"$scratch/cpu"
+    field 'wall per frame (ms)' <<<"$out" >>"$scratch/wall"
+    screen_sent[$screen]="$(field 'triangles in the last frame' <<<"$out") / $(field 'triangles sent to the driver in the last frame' <<<"$out")"
+  done
+  screen_cpu[$screen]="$(median <"$scratch/cpu")"; screen_wall[$screen]="$(median <"$scratch/wall")"
+done
+
 # The scenario plays (7 drawn points + 1) frames at 60 a second, then waits 7 s of game time.
 game_seconds=7.133
 : >"$scratch/headless"
 for ((i = 0; i < runs; i++)); do
   t0=$(date +%s%N)
-  dotnet "$exe" --headless --script "$here/level10.json" --trace "$scratch/trace.json" >/dev/null 2>&1
+  rm -rf "$scratch/data"
+  dotnet "$exe" --headless --data-dir "$scratch/data" --script "$here/level10.json" --trace "$scratch/trace.json" >/dev/null 2>&1
   t1=$(date +%s%N)
   awk -v ns=$((t1 - t0)) -v g=$game_seconds 'BEGIN { printf "%.1f\n", g / (ns / 1e9) }' >>"$scratch/headless"
 done
@@ -71,6 +94,9 @@ for size in 540x960 1080x1920; do
   echo "| wall time per frame at $size (ms) | ${wall[$size]} |"
   echo "| triangles in the frame at $size (built / sent to the driver) | ${tris[$size]} / ${sent[$size]} |"
   echo "| resident memory at $size (MB) | ${rss[$size]} |"
+done
+for screen in "${screens[@]}"; do
+  echo "| $screen screen at 540x960: CPU / wall per frame (ms), triangles built / sent | ${screen_cpu[$screen]} / ${screen_wall[$screen]}, ${screen_sent[$screen]} |"
 done
 echo "| process start to first drawn frame (ms) | $start |"
 echo "| fresh headless run of level 10, times real time | $headless |"
