@@ -5,6 +5,8 @@ using Beeline.Game.Shell;
 using Beeline.Game.Ui;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
+using PelorinFoundation.CrossPromotion;
 using C = Beeline.Game.Ui.ShellColors;
 
 namespace Beeline.Game.Scenes;
@@ -13,14 +15,22 @@ public static partial class ScreenRoot
 {
     private sealed partial class Builder
     {
-        /// <summary>"PanelSettings": a switch each for sound effects, music and vibration, and the links to the legal pages.</summary>
+        /// <summary>How much taller the settings card grows to hold the cross-promotion panel.</summary>
+        private const float PromotionRoom = 620;
+
+        /// <summary>
+        /// "PanelSettings": a switch each for sound effects, music and vibration, the maker's
+        /// cross-promotion panel (when the services run) and the links to the legal pages.
+        /// </summary>
         private void Settings()
         {
-            var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelSettings, V(880, 980));
+            var promotion = PelorinRuntime.IsBound;
+            var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelSettings, V(880, 980 + (promotion ? PromotionRoom : 0)));
             var card = ShellUi.Card(frame, "Settings");
             var sfx = SwitchRow(card.GameObject, "Sfx", "Sound effects", ShellArt.Speaker, C.Blue, -170);
             var music = SwitchRow(card.GameObject, "Music", "Music", ShellArt.Music, C.Purple, -360);
             var vib = SwitchRow(card.GameObject, "Vibration", "Vibration", ShellArt.Vibrate, C.Orange, -550);
+            if (promotion) CrossPromotion(card.GameObject);
 
             var terms = ShellUi.Button(card.GameObject, "ButtonTerms", ShellUi.Bottom, V(-185, 70), V(340, 130), C.Cream2, "Terms of use", fontSize: 44);
             terms.Clicked.AddListener(OnShell(s => s.OpenToS()));
@@ -44,6 +54,21 @@ public static partial class ScreenRoot
             music.Clicked.AddListener(settings.SetMusic);
             vib.Clicked.AddListener(settings.SetVib);
         }
+
+        /// <summary>
+        /// The cross-promotion panel under the switches: another game of the maker, its video and a
+        /// call-to-action that opens the store page. Until an ad arrives (or when the service cannot
+        /// be reached) it shows a plain title card.
+        /// </summary>
+        private static void CrossPromotion(GameObject card)
+        {
+            var promotion = PLRVideoAdController.Create(card, "CrossPromotion", ShellUi.Top, V(0, -950), V(760, 580), SettingsPromotionPlacement);
+            var cardTitle = promotion.GameObject.FindChild("Video/TitleCard/CardTitle")?.GetComponent<Text>();
+            if (cardTitle is not null) cardTitle.Value = "More games";
+        }
+
+        /// <summary>The placement name the settings panel's promotion reports with.</summary>
+        public const string SettingsPromotionPlacement = "settings";
 
         /// <summary>One row: an icon on a coloured badge, its name, and the switch at the right (the button).</summary>
         private static Button SwitchRow(GameObject card, string name, string caption, Platform.Rendering.Sprite icon, ButtonStyle style, float y)
