@@ -22,12 +22,12 @@ internal sealed class ServicesRig
     public static readonly DateTimeOffset FirstStart = new(2026, 12, 20, 9, 0, 0, TimeSpan.Zero);
 
     public ServicesRig(IPreferenceStore? preferences = null, DateTimeOffset? at = null, bool boot = true,
-        DependencyStatus firebase = DependencyStatus.Available)
+        DependencyStatus firebase = DependencyStatus.Available, string? remoteConfigFile = null)
     {
         Clock = new ManualClock(at ?? FirstStart);
         Preferences = preferences ?? new MemoryPreferenceStore();
         Engine = new Engine(new EngineOptions { Clock = Clock, Preferences = Preferences });
-        Firebase = new FirebaseSandbox(new FirebaseSandboxOptions { DependencyLatencySeconds = 0, FetchLatencySeconds = 0, DependencyStatus = firebase }, Engine.Log, Clock);
+        Firebase = new FirebaseSandbox(new FirebaseSandboxOptions { DependencyLatencySeconds = 0, FetchLatencySeconds = 0, DependencyStatus = firebase, RemoteConfigFile = remoteConfigFile }, Engine.Log, Clock);
         Adjust = new AdjustSandbox(new AdjustSandboxOptions(), Engine.Log, Clock);
         Ads = new AdsSandbox(new AdsSandboxOptions { FillOverride = 1 }.WithLatency(0), Engine);
         Session = BeelineGame.Install(Engine, ShellRig.QuietLevels(10));
