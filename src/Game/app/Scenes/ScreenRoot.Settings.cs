@@ -13,6 +13,9 @@ namespace Beeline.Game.Scenes;
 
 public static partial class ScreenRoot
 {
+    /// <summary>The placement name the settings panel's cross-promotion reports with.</summary>
+    public const string SettingsPromotionPlacement = "settings";
+
     private sealed partial class Builder
     {
         /// <summary>How much taller the settings card grows to hold the cross-promotion panel.</summary>
@@ -66,9 +69,6 @@ public static partial class ScreenRoot
             var cardTitle = promotion.GameObject.FindChild("Video/TitleCard/CardTitle")?.GetComponent<Text>();
             if (cardTitle is not null) cardTitle.Value = "More games";
         }
-
-        /// <summary>The placement name the settings panel's promotion reports with.</summary>
-        public const string SettingsPromotionPlacement = "settings";
 
         /// <summary>One row: an icon on a coloured badge, its name, and the switch at the right (the button).</summary>
         private static Button SwitchRow(GameObject card, string name, string caption, Platform.Rendering.Sprite icon, ButtonStyle style, float y)
