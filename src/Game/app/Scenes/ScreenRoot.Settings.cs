@@ -65,9 +65,11 @@ public static partial class ScreenRoot
         /// </summary>
         private static void CrossPromotion(GameObject card)
         {
-            var promotion = PLRVideoAdController.Create(card, "CrossPromotion", ShellUi.Top, V(0, -950), V(760, 580), SettingsPromotionPlacement);
+            var promotion = PLRVideoAdController.Create(card, "CrossPromotion", ShellUi.Top, V(0, -740), V(760, 600), SettingsPromotionPlacement);
             var cardTitle = promotion.GameObject.FindChild("Video/TitleCard/CardTitle")?.GetComponent<Text>();
             if (cardTitle is not null) cardTitle.Value = "More games";
+            var cta = promotion.GameObject.FindChild("Cta/Label")?.GetComponent<Text>();
+            if (cta is not null) cta.Value = "Play";
         }
 
         /// <summary>One row: an icon on a coloured badge, its name, and the switch at the right (the button).</summary>
