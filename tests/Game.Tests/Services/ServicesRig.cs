@@ -73,6 +73,20 @@ internal sealed class ServicesRig
         }
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, each followed by a wait for the ad and
+    /// consent callbacks it released. Fails after <paramref name="maxFrames"/>.
+    /// </summary>
+    public void StepSettledUntil(Func<bool> done, string what, int maxFrames = 1200)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            Step();
+            if (!Ads.WaitIdle(TimeSpan.FromSeconds(10))) throw new TimeoutException("the ad callbacks did not finish");
+        }
+        if (!done()) throw new TimeoutException($"gave up waiting for {what} after {maxFrames} frames");
+    }
+
     /// <summary>Boots and waits until Firebase is initialised and the start has been counted.</summary>
     public ServicesRig Started()
     {

@@ -99,6 +99,28 @@ public sealed class ServicesStartupTests
         Assert.Empty(rig.Engine.App.OpenedUrls);
     }
 
+    [Fact]
+    public void The_menu_runs_the_consent_sequence_of_the_ads_controller_once_per_run()
+    {
+        var rig = new ServicesRig().Started();
+        bool Consented()
+        {
+            using var _ = rig.Engine.Enter();
+            return SDKInitializer.isConsentStarted;
+        }
+        Assert.False(Consented());
+        rig.Step(60 * 7); // the loading screen, then the menu
+        Assert.Equal(ShellScenes.LevelMenu, rig.Engine.ActiveScene.Name);
+        rig.StepSettledUntil(Consented, "the consent sequence to finish");
+        Assert.Contains(rig.Engine.FindAll<AdsMediationController>().Single().Inspect().Events, e => e.What.Contains("consent", StringComparison.Ordinal));
+
+        var log = new List<string>();
+        rig.Engine.Log.AddSink(e => log.Add(e.Text));
+        rig.Engine.LoadSceneNow(ShellScenes.LevelMenu);
+        rig.Step(2);
+        Assert.Contains("Consent was stated, won't init again", log);
+    }
+
     private static bool RemoteConfigActivated(ServicesRig rig)
     {
         using var _ = rig.Engine.Enter();
