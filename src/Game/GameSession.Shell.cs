@@ -31,11 +31,7 @@ public sealed partial class GameSession
 
     public IAdsController? AdsController { get; set; }
 
-    public IGameAnalytics? GameAnalytics { get; set; }
-
     public ICrashReporter? CrashReporter { get; set; }
-
-    public IRemoteConfigValues? RemoteConfig { get; set; }
 
     public IStoreReview? StoreReview { get; set; }
 

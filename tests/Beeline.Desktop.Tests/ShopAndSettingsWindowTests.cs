@@ -4,6 +4,7 @@ using Beeline.Game.Shell;
 using Beeline.Platform.Core;
 using Beeline.Platform.Preferences;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
 
 namespace Beeline.Desktop.Tests;
 
@@ -60,6 +61,8 @@ public sealed class ShopAndSettingsWindowTests : IDisposable
     private static Dictionary<string, (int X, int Y)> ButtonCentres()
     {
         var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Clock = new ManualClock() });
+        // The services run in the window, and the settings panel makes room for their cross-promotion panel.
+        PelorinRuntime.BindWithSandboxes(engine, []);
         SceneCatalog.RegisterAll(engine);
         engine.LoadSceneNow(ShellScenes.LevelMenu);
         engine.StepFrames(2, 1 / 60.0);

@@ -64,8 +64,8 @@ public sealed class PelorinSDK : Component
             session.IsFirstOpen = true;
         }
         Engine.DontDestroyOnLoad(GameObject);
-        // The HTTP client of cross-promotion and the in-app update controller join this object
-        // when those parts are built.
+        // The game's start-up puts the cross-promotion HTTP client on this object; the in-app
+        // update controller joins it when that part is built.
     }
 
     private void DecideDownload(PelorinSession session)

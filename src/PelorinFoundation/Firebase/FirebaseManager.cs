@@ -37,6 +37,9 @@ public sealed partial class FirebaseManager
     /// <summary>Whether Firebase's dependency check succeeded.</summary>
     public bool IsInitialized => _isInitialized;
 
+    /// <summary>Raised once on the main thread when initialisation completes, after the held-back analytics went out.</summary>
+    public event Action? Initialized;
+
     /// <summary>
     /// Starts Firebase's dependency check, unless Firebase is already initialised; returns at
     /// once. A second call before the first check answers starts a second check. Main thread.
@@ -76,6 +79,7 @@ public sealed partial class FirebaseManager
         if (initializeFirebaseMessaging || _pendingInitializeFirebaseMessaging) AttachMessagingHandlers();
         if (_pendingInitializeFirebaseRemoteConfig) HandDefaultsToRemoteConfig();
         ReplayAnalytics();
+        Initialized?.Invoke();
     }
 
     private void AttachMessagingHandlers()

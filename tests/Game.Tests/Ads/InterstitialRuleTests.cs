@@ -10,19 +10,13 @@ using PelorinFoundation.Ads;
 using PelorinFoundation.Ads.Impl;
 using PelorinFoundation.Common;
 using PelorinFoundation.Data;
+using PelorinFoundation.Firebase;
 
 namespace Beeline.Game.Tests.Ads;
 
 /// <summary>The game's interstitial rule over the package's pacing, with the services bound and remote values set.</summary>
 public sealed class InterstitialRuleTests
 {
-    private sealed class Remote(bool alwaysOnLose, long fromLevel) : IRemoteConfigValues
-    {
-        public bool GetBool(string key, bool defaultValue) => key == ShowInterstitialController.AlwaysShowOnLoseKey ? alwaysOnLose : defaultValue;
-
-        public long GetLong(string key, long defaultValue) => key == ShowInterstitialController.ShowFromLevelKey ? fromLevel : defaultValue;
-    }
-
     private static (Engine Engine, ShowInterstitialController Placement, AdsSandbox Ads) Rig(bool alwaysOnLose, long fromLevel, int level)
     {
         var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
@@ -32,7 +26,13 @@ public sealed class InterstitialRuleTests
             new AdjustSandbox(new AdjustSandboxOptions(), engine.Log, engine.Clock), ads);
         var game = BeelineGame.Install(engine, ShellRig.QuietLevels(10));
         game.Progress.SetLevelTo(level);
-        ShellServices.RemoteConfig = new Remote(alwaysOnLose, fromLevel);
+        using (engine.Enter())
+        {
+            var values = RemoteConfigManager.Defaults.ToDictionary(d => d.Key, d => d.Value);
+            values[RemoteConfigManager.AlwaysShowInterstitialOnLoseKey] = alwaysOnLose;
+            values[RemoteConfigManager.ShowInterFromLevelKey] = fromLevel;
+            FirebaseManager.Instance.InitializeFirebaseRemoteConfig(values);
+        }
         engine.CreateObject("PelorinSDK").AddComponent(new PelorinSDK());
         PLRData.IsFirstOpen = false;
         var placement = engine.CreateObject("Button").AddComponent(new ShowInterstitialController { Placement = "lose_interstitial", ShowsAdBreakPanel = false });

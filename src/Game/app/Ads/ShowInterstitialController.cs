@@ -12,18 +12,14 @@ namespace Beeline.Game.Ads;
 /// </summary>
 public sealed class ShowInterstitialController : BaseShowInterstitialController, IInterstitialPlacement
 {
-    public const string AlwaysShowOnLoseKey = "always_show_interstitial_on_lose";
-    public const string ShowFromLevelKey = "show_inter_from_level";
-    public const long DefaultShowFromLevel = 3;
-
     public override bool ShouldShowInterstitial
     {
         get
         {
-            if (HLX_DataPlayer.isLose && (ShellServices.RemoteConfig?.GetBool(AlwaysShowOnLoseKey, false) ?? false)) return true;
+            if (HLX_DataPlayer.isLose && RemoteConfigManager.AlwaysShowInterstitialOnLose) return true;
             if (!base.ShouldShowInterstitial) return false;
             long level = Math.Max(1, HLX_DataPlayer.GetLevelIndex());
-            return level >= (ShellServices.RemoteConfig?.GetLong(ShowFromLevelKey, DefaultShowFromLevel) ?? DefaultShowFromLevel);
+            return level >= RemoteConfigManager.ShowInterFromLevel;
         }
     }
 

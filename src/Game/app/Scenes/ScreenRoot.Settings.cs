@@ -5,22 +5,35 @@ using Beeline.Game.Shell;
 using Beeline.Game.Ui;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
+using PelorinFoundation.CrossPromotion;
 using C = Beeline.Game.Ui.ShellColors;
 
 namespace Beeline.Game.Scenes;
 
 public static partial class ScreenRoot
 {
+    /// <summary>The placement name the settings panel's cross-promotion reports with.</summary>
+    public const string SettingsPromotionPlacement = "settings";
+
     private sealed partial class Builder
     {
-        /// <summary>"PanelSettings": a switch each for sound effects, music and vibration, and the links to the legal pages.</summary>
+        /// <summary>How much taller the settings card grows to hold the cross-promotion panel.</summary>
+        private const float PromotionRoom = 620;
+
+        /// <summary>
+        /// "PanelSettings": a switch each for sound effects, music and vibration, the maker's
+        /// cross-promotion panel (when the services run) and the links to the legal pages.
+        /// </summary>
         private void Settings()
         {
-            var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelSettings, V(880, 980));
+            var promotion = PelorinRuntime.IsBound;
+            var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelSettings, V(880, 980 + (promotion ? PromotionRoom : 0)));
             var card = ShellUi.Card(frame, "Settings");
             var sfx = SwitchRow(card.GameObject, "Sfx", "Sound effects", ShellArt.Speaker, C.Blue, -170);
             var music = SwitchRow(card.GameObject, "Music", "Music", ShellArt.Music, C.Purple, -360);
             var vib = SwitchRow(card.GameObject, "Vibration", "Vibration", ShellArt.Vibrate, C.Orange, -550);
+            if (promotion) CrossPromotion(card.GameObject);
 
             var terms = ShellUi.Button(card.GameObject, "ButtonTerms", ShellUi.Bottom, V(-185, 70), V(340, 130), C.Cream2, "Terms of use", fontSize: 44);
             terms.Clicked.AddListener(OnShell(s => s.OpenToS()));
@@ -43,6 +56,20 @@ public static partial class ScreenRoot
             sfx.Clicked.AddListener(settings.SetSfx);
             music.Clicked.AddListener(settings.SetMusic);
             vib.Clicked.AddListener(settings.SetVib);
+        }
+
+        /// <summary>
+        /// The cross-promotion panel under the switches: another game of the maker, its video and a
+        /// call-to-action that opens the store page. Until an ad arrives (or when the service cannot
+        /// be reached) it shows a plain title card.
+        /// </summary>
+        private static void CrossPromotion(GameObject card)
+        {
+            var promotion = PLRVideoAdController.Create(card, "CrossPromotion", ShellUi.Top, V(0, -740), V(760, 600), SettingsPromotionPlacement);
+            var cardTitle = promotion.GameObject.FindChild("Video/TitleCard/CardTitle")?.GetComponent<Text>();
+            if (cardTitle is not null) cardTitle.Value = "More games";
+            var cta = promotion.GameObject.FindChild("Cta/Label")?.GetComponent<Text>();
+            if (cta is not null) cta.Value = "Play";
         }
 
         /// <summary>One row: an icon on a coloured badge, its name, and the switch at the right (the button).</summary>

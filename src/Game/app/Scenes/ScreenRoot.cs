@@ -1,3 +1,4 @@
+using Beeline.Game.Startup;
 using System.Numerics;
 using Beeline.Game.Ads;
 using Beeline.Game.Drawing;
@@ -35,18 +36,11 @@ public static partial class ScreenRoot
     }
 
     /// <summary>
-    /// Where the host has bound the services: their bootstrap (which brings up the ads controller
-    /// and survives scene loads) and the start of the ad formats. A game without them plays on
-    /// with no ads. The screens' placements need them, so they come up with the screens, wherever
-    /// the game starts (the boot scene, or a level opened directly).
+    /// The game's services start-up, where the host has bound the services (a game without them
+    /// plays on with no ads). The screens' placements need it, so it comes up with the screens,
+    /// wherever the game starts: the boot scene, or a level opened directly.
     /// </summary>
-    private static void StartServices(Engine engine)
-    {
-        if (!PelorinRuntime.IsBound || engine.FindAll<PelorinSDK>(includeInactive: true).Count > 0) return;
-        var services = engine.CreateObject(nameof(PelorinSDK));
-        services.AddComponent(new PelorinSDK());
-        services.AddComponent<AdFormatsStartup>();
-    }
+    private static void StartServices(Engine engine) => ServicesStartup.AddTo(engine);
 
     /// <summary>The root as a template, so a second copy can be made (it destroys itself, the first one wins).</summary>
     public static Template Template { get; } = new(Name, Build);

@@ -19,7 +19,7 @@ public sealed class RV_LosePanel : Component
     /// <summary>Moves on to the next level without winning this one.</summary>
     public void SkipLevelByAds()
     {
-        ShellServices.Analytics?.InterstitialAdsSuccess("button_skip_level_success");
+        GameAnalytics.InterstitialAdsSuccess("button_skip_level_success");
         var shell = HLX_FreeMess.Instance;
         shell?.OnResetPanel();
         HLX_DataPlayer.SetLevelIndex(1);

@@ -119,7 +119,7 @@ public sealed class RV_MyWinPanel : Component
             claim.SetupCoinText(true);
         }
         HLX_FreeMess.Instance?.OnSetPanel(HLX_FreeMess.PanelClaim, true);
-        ShellServices.Analytics?.LogButtonClick("win_panel", "button_x2_coin_by_ads");
+        GameAnalytics.LogButtonClick("win_panel", "button_x2_coin_by_ads");
     }
 
     private IEnumerator<object?> ShowNextLater()

@@ -2,8 +2,9 @@ namespace Beeline.Game.Services;
 
 /// <summary>
 /// The outside services the screens reach, each absent until the part of the game that talks to
-/// it is bound: the ads controller, analytics, the crash reporter, remote configuration and the
-/// store review. Kept per game (<see cref="GameSession"/>); these names reach the game running
+/// it is bound: the ads controller's full-screen state, the crash reporter and the store review
+/// (analytics, consent and remote configuration are reached directly: <see cref="GameAnalytics"/>,
+/// <see cref="RemoteConfigManager"/>). Kept per game (<see cref="GameSession"/>); these names reach the game running
 /// here. While a service is absent its calls are skipped and its values take their defaults.
 /// </summary>
 public static class ShellServices
@@ -14,22 +15,10 @@ public static class ShellServices
         set => Session(nameof(Ads)).AdsController = value;
     }
 
-    public static IGameAnalytics? Analytics
-    {
-        get => Session(nameof(Analytics)).GameAnalytics;
-        set => Session(nameof(Analytics)).GameAnalytics = value;
-    }
-
     public static ICrashReporter? Crash
     {
         get => Session(nameof(Crash)).CrashReporter;
         set => Session(nameof(Crash)).CrashReporter = value;
-    }
-
-    public static IRemoteConfigValues? RemoteConfig
-    {
-        get => Session(nameof(RemoteConfig)).RemoteConfig;
-        set => Session(nameof(RemoteConfig)).RemoteConfig = value;
     }
 
     public static IStoreReview? Review

@@ -4,6 +4,7 @@ using Beeline.Game.Services;
 using Beeline.Platform.Core;
 using Beeline.Platform.Tweening;
 using Beeline.Platform.UI;
+using PelorinFoundation.Common;
 
 namespace Beeline.Game.Startup;
 
@@ -15,7 +16,7 @@ namespace Beeline.Game.Startup;
 /// </summary>
 public sealed class MQ_Loading : Component
 {
-    public const string AoaEnabledKey = "aoa_enabled";
+    public const string AoaEnabledKey = RemoteConfigManager.AoaEnabledKey;
 
     public Image? loadingBar { get; init; }
 
@@ -55,7 +56,7 @@ public sealed class MQ_Loading : Component
     private IEnumerator<object?> OfferAppOpenAd()
     {
         yield return new WaitForSeconds(timeLoading);
-        if (ShellServices.RemoteConfig?.GetBool(AoaEnabledKey, false) == true) _aoaController?.ShowIfAvailable();
+        if (PelorinRuntime.IsBound && RemoteConfigManager.AOAEnabled) _aoaController?.ShowIfAvailable();
     }
 
     private IEnumerator<object?> Progress()

@@ -8,6 +8,8 @@ using Beeline.Game.Shell;
 using Beeline.Game.Shop;
 using Beeline.Game.Sound;
 using Beeline.Platform.Core;
+using PelorinFoundation.Ads;
+using PelorinFoundation.Common;
 
 namespace Beeline.Game.Startup;
 
@@ -93,7 +95,7 @@ public sealed class RV_MenuManager : Component
             Engine.Log.Info("Consent was stated, won't init again");
             return;
         }
-        if (ShellServices.Ads is { } ads) ads.StartConsentProgress(() => SDKInitializer.isConsentStarted = true);
-        else SDKInitializer.isConsentStarted = true; // no consent platform here: nothing to ask
+        if (PelorinRuntime.IsBound) AdsMediationController.Instance.StartConsentProgress(() => SDKInitializer.isConsentStarted = true);
+        else SDKInitializer.isConsentStarted = true; // the game alone, without the services: nothing to ask
     }
 }
