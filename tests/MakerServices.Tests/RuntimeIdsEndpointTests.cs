@@ -147,5 +147,7 @@ public sealed class RuntimeIdsEndpointTests : IAsyncLifetime
         ["RuntimeIds:DocumentJson"] = Document,
         ["RuntimeIds:SlowSeconds"] = "600",
         ["RuntimeIds:HugeBytes"] = "70000",
+        // The reports store of these runs lies in the temporary folder, not the developer's data folder.
+        ["CrossPromotion:SqlitePath"] = Path.Combine(Path.GetTempPath(), $"maker-services-tests-{Environment.ProcessId}.db"),
     };
 }

@@ -23,6 +23,21 @@ internal static class ServiceProcess
         };
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        // Its store in a folder of the run's own, never the developer's data folder.
+        var folder = Directory.CreateTempSubdirectory("maker-services-run-").FullName;
+        info.Environment["CrossPromotion__SqlitePath"] = Path.Combine(folder, "cross-promotion.db");
+        try
+        {
+            return Start(info);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static ServiceResult Start(ProcessStartInfo info)
+    {
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the service");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

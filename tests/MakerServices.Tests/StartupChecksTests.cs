@@ -77,7 +77,9 @@ public sealed class StartupChecksTests
     [Fact]
     public void Without_arguments_it_listens_on_the_documented_port_and_serves_its_own_document()
     {
-        using var app = MakerServicesApp.Create([]);
+        var folder = Directory.CreateTempSubdirectory("maker-services-defaults-").FullName;
+        // Everything at its default but the reports store, which stays out of the developer's data folder.
+        using var app = MakerServicesApp.Create([], new Dictionary<string, string?> { ["CrossPromotion:SqlitePath"] = Path.Combine(folder, "r.db") });
         Assert.Equal("http://127.0.0.1:5178", app.Configuration["urls"]);
         var document = app.Services.GetRequiredService<RuntimeIdsDocument>();
         using var doc = JsonDocument.Parse(document.Json);
