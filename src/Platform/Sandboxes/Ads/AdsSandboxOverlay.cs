@@ -7,7 +7,7 @@ namespace Beeline.Platform.Sandboxes.Ads;
 
 /// <summary>
 /// Draws what the sandbox networks show, with the engine's UI on canvases above every game
-/// canvas: banners and MRECs in their rectangles, and on top of them a full-screen ad that
+/// canvas: banners and MRECs in their rectangles (a collapsible banner open with its collapse button), and on top of them a full-screen ad that
 /// covers the window, takes all input, names its network, format and placement, and offers its
 /// close button after a short countdown. Also runs the sandbox's clockwork each frame: the
 /// full-screen ad's phases, then the callbacks that fell due. Lives in the persistent scene.
@@ -120,8 +120,18 @@ public sealed class AdsSandboxOverlay : Component
         foreach (var slot in shown)
         {
             if (!_bannerViews.TryGetValue(slot, out var view)) _bannerViews[slot] = view = BuildBanner(slot);
-            var anchor = new Vector2(0.5f, slot.Top ? 1 : 0);
-            view.Place(anchor, Vector2.Zero, new Vector2(slot.WidthDp, slot.HeightDp) * perDp, anchor);
+            var size = new Vector2(slot.WidthDp, slot.DrawnHeightDp) * perDp;
+            if (slot.CustomPoint is { } p)
+            {
+                // A custom point is the top-left corner in screen pixels from the window's top-left.
+                var corner = new Vector2(0, 1);
+                view.Place(corner, new Vector2(p.X, -p.Y) / _bannerCanvas.ScaleFactor, size, corner);
+                continue;
+            }
+            var anchor = slot.Anchor ?? new Vector2(0.5f, slot.Top ? 1 : 0);
+            // An expanded collapsible banner grows away from the edge its request named.
+            if (slot.Expanded) anchor = anchor with { Y = slot.Top ? 1 : 0 };
+            view.Place(anchor, Vector2.Zero, size, anchor);
         }
     }
 
@@ -136,7 +146,20 @@ public sealed class AdsSandboxOverlay : Component
         edge.AddImage(accent);
         var mrec = slot.Format == AdFormat.Mrec;
         var label = UIBuilder.CreateStretched(view.GameObject, "Label");
-        label.AddText(mrec ? $"{slot.Title}\nMREC 300 x 250\n{slot.Placement}" : $"{slot.Title} banner  -  {slot.Placement}", mrec ? 60 : 44, s_ink).Wrap = true;
+        var kind = slot.Collapsible ? "collapsible banner" : "banner";
+        label.AddText(mrec ? $"{slot.Title}\nMREC 300 x 250\n{slot.Placement}" : $"{slot.Title} {kind}  -  {slot.Placement}", mrec ? 60 : 44, s_ink).Wrap = true;
+        if (slot.Collapsible)
+        {
+            // The collapse chevron sits on the edge away from the screen's border, as AdMob's does.
+            var corner = new Vector2(1, slot.Top ? 0 : 1);
+            var collapse = UIBuilder.CreateButton(view.GameObject, "Collapse", corner, new Vector2(-70, slot.Top ? 50 : -50), new Vector2(120, 80),
+                Color.White, slot.Top ? "^" : "v", 48, s_ink, cornerRadius: 40);
+            collapse.Clicked.AddListener(() =>
+            {
+                slot.Collapse();
+                collapse.GameObject.SetActive(false);
+            });
+        }
         return view;
     }
 

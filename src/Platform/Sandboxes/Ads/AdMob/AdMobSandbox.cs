@@ -12,6 +12,7 @@ public sealed class AdMobSandbox : IAdMobSdk
     private readonly AdsSandbox _sandbox;
     private readonly List<(AdFormat Format, string AdUnitId)> _requests = [];
     private readonly List<AdMobSandboxAd> _ads = [];
+    private readonly List<AdMobSandboxBannerView> _views = [];
     private volatile bool _initialized;
 
     internal AdMobSandbox(AdsSandbox sandbox) => _sandbox = sandbox;
@@ -52,6 +53,24 @@ public sealed class AdMobSandbox : IAdMobSdk
 
     public void LoadAppOpenAd(string adUnitId, AdMobAdRequest request, Action<IAdMobAppOpenAd?, AdMobAdError?> completion) =>
         Load(AdFormat.AppOpen, adUnitId, request, (ad, error) => completion(ad, error));
+
+    public IAdMobBannerView CreateBannerView(string adUnitId, AdMobAdSize size, AdMobAdPosition position) => AddView(adUnitId, size, position, null);
+
+    public IAdMobBannerView CreateBannerView(string adUnitId, AdMobAdSize size, int x, int y) => AddView(adUnitId, size, null, (x, y));
+
+    /// <summary>Every banner view created, in order.</summary>
+    public IReadOnlyList<AdMobSandboxBannerView> BannerViews
+    {
+        get { lock (_gate) return _views.ToArray(); }
+    }
+
+    private AdMobSandboxBannerView AddView(string adUnitId, AdMobAdSize size, AdMobAdPosition? position, (int, int)? point)
+    {
+        ArgumentNullException.ThrowIfNull(size);
+        var view = new AdMobSandboxBannerView(_sandbox, adUnitId ?? "", size, position, point);
+        lock (_gate) _views.Add(view);
+        return view;
+    }
 
     private void Load(AdFormat format, string adUnitId, AdMobAdRequest request, Action<AdMobSandboxAd?, AdMobAdError?> completion)
     {

@@ -2,7 +2,7 @@ namespace Beeline.Platform.Sandboxes.Ads.AdMob;
 
 /// <summary>
 /// The Google Mobile Ads (AdMob) operations the AdMob adapter uses: initialisation with a
-/// completion, and the loads of the four full-screen formats. Every request is a fresh
+/// completion, the loads of the four full-screen formats, and banner views. Every request is a fresh
 /// <see cref="AdMobAdRequest"/>. Completions and ad events arrive on a thread of the SDK's
 /// choosing. The shipped implementation is <see cref="AdMobSandbox"/>. Any thread.
 /// </summary>
@@ -19,4 +19,10 @@ public interface IAdMobSdk
     void LoadRewardedInterstitialAd(string adUnitId, AdMobAdRequest request, Action<IAdMobRewardedInterstitialAd?, AdMobAdError?> completion);
 
     void LoadAppOpenAd(string adUnitId, AdMobAdRequest request, Action<IAdMobAppOpenAd?, AdMobAdError?> completion);
+
+    /// <summary>Creates a banner view of a size at an anchor; it draws once loaded.</summary>
+    IAdMobBannerView CreateBannerView(string adUnitId, AdMobAdSize size, AdMobAdPosition position);
+
+    /// <summary>Creates a banner view of a size with its top-left corner at (x, y) screen pixels.</summary>
+    IAdMobBannerView CreateBannerView(string adUnitId, AdMobAdSize size, int x, int y);
 }
