@@ -139,11 +139,22 @@ public sealed class AdsSandboxOverlay : Component
     {
         var accent = Accent(slot.Network);
         var view = UIBuilder.CreateElement(_bannerCanvas!.GameObject, $"{slot.Network} {AdFormatNames.Of(slot.Format)}", new Vector2(0.5f, 0), Vector2.Zero, Vector2.One);
-        view.AddImage(s_bannerFill);
+        view.AddImage(slot.Style?.MainBackgroundColor ?? s_bannerFill);
         var edge = UIBuilder.CreateElement(view.GameObject, "Edge", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(24, 0), new Vector2(0, 0.5f));
         edge.AnchorMin = new Vector2(0, 0);
         edge.AnchorMax = new Vector2(0, 1);
         edge.AddImage(accent);
+        if (slot.Style is { } style)
+        {
+            // A native overlay: its headline and the call-to-action button in the requested colours.
+            var medium = style.TemplateId == "medium";
+            var headline = UIBuilder.CreateElement(view.GameObject, "Headline", new Vector2(0, 1), new Vector2(60, -20), new Vector2(620, medium ? 200 : 120), new Vector2(0, 1));
+            headline.AddText($"{slot.Title} native ad ({style.TemplateId})\n{slot.Placement}", medium ? 48 : 36, s_ink).Wrap = true;
+            var cta = UIBuilder.CreateButton(view.GameObject, "Call to action", new Vector2(1, 0), new Vector2(-130, 90), new Vector2(220, 120),
+                style.CallToActionBackgroundColor, "Install", style.CallToActionFontSize * 2.5f, style.CallToActionTextColor, cornerRadius: 20);
+            cta.Clicked.AddListener(() => { });
+            return view;
+        }
         var mrec = slot.Format == AdFormat.Mrec;
         var label = UIBuilder.CreateStretched(view.GameObject, "Label");
         var kind = slot.Collapsible ? "collapsible banner" : "banner";

@@ -22,6 +22,9 @@ internal sealed class BannerSlot(string network, string title, AdFormat format, 
     /// <summary>The rectangle's top-left corner in screen pixels from the window's top-left corner; wins over <see cref="Anchor"/>.</summary>
     public (int X, int Y)? CustomPoint { get; init; }
 
+    /// <summary>A native overlay's template style: its call-to-action button is drawn in these colours.</summary>
+    public Ads.AdMob.AdMobNativeTemplateStyle? Style { get; init; }
+
     /// <summary>A collapsible banner: the overlay gives it a collapse button while it is open.</summary>
     public bool Collapsible { get; init; }
 

@@ -93,3 +93,45 @@ public sealed class AdMobBannerViewTests
 
     private static bool Near(float a, float b) => Math.Abs(a - b) < 1.5f;
 }
+
+public sealed class AdMobNativeOverlayTests
+{
+    [Theory]
+    [InlineData("small", 90f)]
+    [InlineData("medium", 300f)]
+    public void A_rendered_overlay_draws_its_template_at_its_anchor_and_pays_once_however_often_it_is_rendered(string template, float heightDp)
+    {
+        var f = new AdsSandboxFixture(new AdsSandboxOptions { FillOverride = 1 }.WithLatency(0), dpi: 160);
+        IAdMobNativeOverlayAd? ad = null;
+        f.Ads.AdMob.LoadNativeOverlayAd("n", new AdMobAdRequest(), new AdMobNativeAdOptions(), (a, _) => ad = a);
+        f.StepUntil(() => Volatile.Read(ref ad) is not null, "the load");
+        var paid = 0;
+        var impressions = 0;
+        ad!.OnAdPaid += _ => Interlocked.Increment(ref paid);
+        ad.OnAdImpressionRecorded += () => Interlocked.Increment(ref impressions);
+        var green = new Beeline.Platform.Core.Color(0.1f, 0.7f, 0.2f);
+        ad.RenderTemplate(new AdMobNativeTemplateStyle(template, Beeline.Platform.Core.Color.White, green, Beeline.Platform.Core.Color.White, 16, true), AdMobAdPosition.Bottom);
+        f.Step(3);
+
+        Assert.Equal(heightDp, ad.GetTemplateHeightInPixels());
+        var canvas = f.Engine.UI.Canvases.Single(c => c.SortingOrder == AdsSandboxOverlay.BannerSortingOrder);
+        var card = canvas.GameObject.ChildList.Single();
+        var rect = card.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(Math.Abs(rect.Height - heightDp) < 1.5f && Math.Abs(rect.Max.Y - f.Engine.Screen.Height) < 1.5f);
+        var cta = card.ChildList.Single(c => c.Name == "Call to action").GetComponent<Image>()!;
+        Assert.Equal(green, cta.Color);
+
+        // A new render (another colour) replaces the card and counts a new impression, but the load is paid once.
+        ad.RenderTemplate(new AdMobNativeTemplateStyle(template, Beeline.Platform.Core.Color.White, Beeline.Platform.Core.Color.Black, Beeline.Platform.Core.Color.White, 16, true), AdMobAdPosition.Top);
+        f.Step(3);
+        Assert.Single(canvas.GameObject.ChildList);
+        Assert.Equal((2, 1), (impressions, paid));
+        ad.Hide();
+        f.Step();
+        Assert.Empty(canvas.GameObject.ChildList);
+        ad.Destroy();
+        ad.Show();
+        f.Step(2);
+        Assert.Empty(canvas.GameObject.ChildList);
+    }
+}

@@ -58,6 +58,26 @@ public sealed class AdMobSandbox : IAdMobSdk
 
     public IAdMobBannerView CreateBannerView(string adUnitId, AdMobAdSize size, int x, int y) => AddView(adUnitId, size, null, (x, y));
 
+    public void LoadNativeOverlayAd(string adUnitId, AdMobAdRequest request, AdMobNativeAdOptions options, Action<IAdMobNativeOverlayAd?, AdMobAdError?> completion)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(completion);
+        adUnitId ??= "";
+        lock (_gate) _requests.Add((AdFormat.NativeOverlay, adUnitId));
+        var draw = _sandbox.DrawLoad(AdFormatNames.AdMob, AdFormat.NativeOverlay);
+        var chaos = _sandbox.DrawChaos(AdFormatNames.AdMob, AdFormat.NativeOverlay, "load");
+        AdMobSandboxNativeOverlayAd? loaded = null;
+        AdMobAdError? error = null;
+        _sandbox.Complete(adUnitId.Length == 0 ? 0 : draw.Latency, chaos, () =>
+        {
+            if (adUnitId.Length == 0) error = new AdMobAdError(AdMobAdError.InvalidRequest, "Invalid request: the ad unit id is empty");
+            else if (draw.Offline) error = new AdMobAdError(AdMobAdError.NetworkError, "Network error: the device is offline (simulated)");
+            else if (!draw.Filled) error = new AdMobAdError(AdMobAdError.NoFill, "No fill (simulated)");
+            else loaded = new AdMobSandboxNativeOverlayAd(_sandbox, adUnitId, draw.Value);
+        }, () => completion(loaded, error));
+    }
+
     /// <summary>Every banner view created, in order.</summary>
     public IReadOnlyList<AdMobSandboxBannerView> BannerViews
     {

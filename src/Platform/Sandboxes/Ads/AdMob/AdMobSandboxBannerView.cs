@@ -146,22 +146,24 @@ public sealed class AdMobSandboxBannerView : IAdMobBannerView
         }
     }
 
+    /// <summary>Where an anchor pins a rectangle, in the window's fractions with y = 1 at the top.</summary>
+    internal static System.Numerics.Vector2 AnchorOf(AdMobAdPosition position) => position switch
+    {
+        AdMobAdPosition.Top => new(0.5f, 1),
+        AdMobAdPosition.Bottom => new(0.5f, 0),
+        AdMobAdPosition.TopLeft => new(0, 1),
+        AdMobAdPosition.TopRight => new(1, 1),
+        AdMobAdPosition.BottomLeft => new(0, 0),
+        AdMobAdPosition.BottomRight => new(1, 0),
+        _ => new(0.5f, 0.5f),
+    };
+
     private BannerSlot NewSlot(bool visible, bool? expandFromTop = null)
     {
         var top = Position is AdMobAdPosition.Top or AdMobAdPosition.TopLeft or AdMobAdPosition.TopRight;
         var slot = new BannerSlot(AdFormatNames.AdMob, "AdMob", Format, expandFromTop ?? top, Size.Width, Size.Height, AdUnitId, visible)
         {
-            Anchor = Position switch
-            {
-                AdMobAdPosition.Top => new(0.5f, 1),
-                AdMobAdPosition.Bottom => new(0.5f, 0),
-                AdMobAdPosition.Center => new(0.5f, 0.5f),
-                AdMobAdPosition.TopLeft => new(0, 1),
-                AdMobAdPosition.TopRight => new(1, 1),
-                AdMobAdPosition.BottomLeft => new(0, 0),
-                AdMobAdPosition.BottomRight => new(1, 0),
-                _ => null,
-            },
+            Anchor = Position is { } p ? AnchorOf(p) : null,
             CustomPoint = CustomPoint,
             Collapsible = expandFromTop is not null,
         };

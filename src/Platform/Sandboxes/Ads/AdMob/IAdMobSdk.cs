@@ -23,6 +23,9 @@ public interface IAdMobSdk
     /// <summary>Creates a banner view of a size at an anchor; it draws once loaded.</summary>
     IAdMobBannerView CreateBannerView(string adUnitId, AdMobAdSize size, AdMobAdPosition position);
 
+    /// <summary>Loads a native overlay; the completion gets the ad or an error.</summary>
+    void LoadNativeOverlayAd(string adUnitId, AdMobAdRequest request, AdMobNativeAdOptions options, Action<IAdMobNativeOverlayAd?, AdMobAdError?> completion);
+
     /// <summary>Creates a banner view of a size with its top-left corner at (x, y) screen pixels.</summary>
     IAdMobBannerView CreateBannerView(string adUnitId, AdMobAdSize size, int x, int y);
 }
