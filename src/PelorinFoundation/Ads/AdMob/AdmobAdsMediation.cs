@@ -22,6 +22,7 @@ public sealed partial class AdmobAdsMediation : BaseAdsMediation, INativeOverlay
 {
     private readonly IAdMobSdk _sdk;
     private readonly IAdjustSdk _adjust;
+    private readonly Engine _engine;
     private readonly MainThreadHandOff _mainThread = new();
 
     // Loads asked for before initialisation finished; touched on the main thread only.
@@ -39,6 +40,7 @@ public sealed partial class AdmobAdsMediation : BaseAdsMediation, INativeOverlay
         var session = PelorinSession.For(nameof(AdmobAdsMediation));
         _sdk = session.AdMob;
         _adjust = session.Adjust;
+        _engine = session.Engine;
     }
 
     public override bool IsInterstitialAvailable => interstitialAd is not null;
@@ -141,7 +143,7 @@ public sealed partial class AdmobAdsMediation : BaseAdsMediation, INativeOverlay
         else NothingToShow("an app-open ad", () => _mainThread.Run(InvokeOnAoaDisplayFailed));
     }
 
-    // Banners, MRECs and the native overlay come with the AdMob banner work; until then they do nothing.
+    // Banners and the native overlay come with the AdMob banner work; until then they do nothing.
 
     public override void ShowBanner(BannerPosition position)
     {
@@ -159,21 +161,6 @@ public sealed partial class AdmobAdsMediation : BaseAdsMediation, INativeOverlay
     }
 
     public override void DestroyBanner()
-    {
-        TraceCall();
-    }
-
-    public override void ShowMrec(BannerPosition position)
-    {
-        TraceCall();
-    }
-
-    public override void ShowMrec(Vector2Int position)
-    {
-        TraceCall();
-    }
-
-    public override void HideMrec()
     {
         TraceCall();
     }
