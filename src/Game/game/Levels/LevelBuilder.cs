@@ -213,9 +213,10 @@ public static class LevelBuilder
         var r = o.AddComponent(new PolylineRenderer
         {
             UseWorldSpace = false,
-            StartWidth = 0.12f,
-            EndWidth = 0.12f,
-            ColorGradient = ColorGradient.Solid(new Color(1f, 1f, 1f, 0.75f)),
+            // A wide warm yellow line stands out against the sky and the ground alike.
+            StartWidth = 0.16f,
+            EndWidth = 0.16f,
+            ColorGradient = ColorGradient.Solid(new Color(1f, 0.82f, 0.15f, 0.95f)),
             SortingOrder = Sorting.Hint,
         });
         r.SetPositions(d.Points.ToArray());
