@@ -45,6 +45,14 @@ public static class LevelBuilder
         AddDog(root, level.Dog);
         for (var h = 0; h < level.Hives.Count; h++) AddHive(root, level.Hives[h], h);
         AddHint(root, level.Hint);
+        if (level.TutorialHand is { Points.Count: >= 2 } hand) AddHand(root, hand);
+    }
+
+    private static void AddHand(GameObject root, TutorialHandData d)
+    {
+        var o = Child(root, "TutorialHand", d.Points[0]);
+        o.AddComponent(new SpriteRenderer { Sprite = GameArt.Hand, SortingOrder = Sorting.Hint + 1 });
+        o.AddComponent(new TutorialHand { point = d.Points.ToList(), timeMove = d.TimeMove });
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 position, float rotation = 0)
