@@ -31,6 +31,15 @@ public static class LevelControls
         var restartAd = restart.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_replay" });
         restartAd.OnFinished.Add(menu.ReplayClickInterFinished);
         restart.Clicked.AddListener(restartAd.Show);
+
+        // The hint button sits on the ground in the bottom right corner, clear of the level's
+        // pieces; its video badge tells that a rewarded ad buys the line.
+        var hint = ShellUi.Button(canvas, "ButtonHint", new Vector2(1, 0), new Vector2(-30, 40), new Vector2(260, 120), C.Green, "Hint", ShellArt.Video, fontSize: 52);
+        hint.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(1, 0);
+        var hintAd = hint.GameObject.AddComponent(new ShowRewardedController { Placement = Hints.HintButton.Placement });
+        var hintButton = hint.GameObject.AddComponent(new Hints.HintButton { button = hint, spawner = spawner });
+        hintAd.BindResults(hintButton.OnHintAdFinished, failed: hintButton.OnHintAdFailed, notAvailable: hintButton.OnHintAdFailed);
+        hint.Clicked.AddListener(hintAd.Show);
         return menu;
     }
 }

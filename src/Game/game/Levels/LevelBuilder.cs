@@ -45,6 +45,14 @@ public static class LevelBuilder
         AddDog(root, level.Dog);
         for (var h = 0; h < level.Hives.Count; h++) AddHive(root, level.Hives[h], h);
         AddHint(root, level.Hint);
+        if (level.TutorialHand is { Points.Count: >= 2 } hand) AddHand(root, hand);
+    }
+
+    private static void AddHand(GameObject root, TutorialHandData d)
+    {
+        var o = Child(root, "TutorialHand", d.Points[0]);
+        o.AddComponent(new SpriteRenderer { Sprite = GameArt.Hand, SortingOrder = Sorting.Hint + 1 });
+        o.AddComponent(new TutorialHand { point = d.Points.ToList(), timeMove = d.TimeMove });
     }
 
     private static GameObject Child(GameObject parent, string name, Vector2 position, float rotation = 0)
@@ -213,9 +221,10 @@ public static class LevelBuilder
         var r = o.AddComponent(new PolylineRenderer
         {
             UseWorldSpace = false,
-            StartWidth = 0.12f,
-            EndWidth = 0.12f,
-            ColorGradient = ColorGradient.Solid(new Color(1f, 1f, 1f, 0.75f)),
+            // A wide warm yellow line stands out against the sky and the ground alike.
+            StartWidth = 0.16f,
+            EndWidth = 0.16f,
+            ColorGradient = ColorGradient.Solid(new Color(1f, 0.82f, 0.15f, 0.95f)),
             SortingOrder = Sorting.Hint,
         });
         r.SetPositions(d.Points.ToArray());

@@ -172,6 +172,30 @@ public sealed class NB_LevelSpawner : Component
         if (HLX_GameManager.instance is { } manager) manager.currentLevel = n;
         levelSpawner = Engine.Instantiate(LevelBuilder.TemplateFor(level));
         levelSpawner.Transform.Position = Vector2.Zero;
+        hintGranted = false;
+        // Levels 1 and 2 teach the game and keep the line their template shows; from level 3
+        // the line stays hidden until the player buys it.
+        if (n >= FirstHiddenHintLevel) HintLine?.SetActive(false);
+        return true;
+    }
+
+    /// <summary>The first level whose hint line is hidden until bought.</summary>
+    public const int FirstHiddenHintLevel = 3;
+
+    private bool hintGranted;
+
+    /// <summary>The spawned level's hint line (null before a level is spawned).</summary>
+    public GameObject? HintLine => levelSpawner?.FindChild("Hint");
+
+    /// <summary>Whether this level's hint was already granted (one per level).</summary>
+    public bool HintGranted => hintGranted;
+
+    /// <summary>Shows the spawned level's hint line; false when it was already granted or there is no level.</summary>
+    public bool GrantHint()
+    {
+        if (hintGranted || HintLine is not { } line) return false;
+        hintGranted = true;
+        line.SetActive(true);
         return true;
     }
 

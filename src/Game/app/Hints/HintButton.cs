@@ -1,0 +1,41 @@
+using Beeline.Game.Levels;
+using Beeline.Game.Shell;
+using Beeline.Platform.Core;
+using Beeline.Platform.UI;
+
+namespace Beeline.Game.Hints;
+
+/// <summary>
+/// The play screen's hint button: a rewarded ad buys the level's hint line, once per level.
+/// Watched to the end, the line shows and the button turns off; a failed or skipped ad opens
+/// "PanelFalse" and leaves the button usable.
+/// </summary>
+public sealed class HintButton : Component
+{
+    public const string Placement = "button_get_hint_by_ads_success";
+
+    public required Button button { get; init; }
+
+    public required NB_LevelSpawner spawner { get; init; }
+
+    protected override void OnUpdate()
+    {
+        // A replay spawns the level again with its hint hidden: the button comes back with it.
+        var usable = !spawner.HintGranted && spawner.HintLine is { } line && !line.ActiveSelf;
+        if (button.Interactable != usable) button.Interactable = usable;
+    }
+
+    /// <summary>The result of the hint's rewarded ad.</summary>
+    public void OnHintAdFinished(bool success)
+    {
+        if (!success)
+        {
+            OnHintAdFailed();
+            return;
+        }
+        if (spawner.GrantHint()) button.Interactable = false;
+    }
+
+    /// <summary>No ad, or the ad failed to show: "PanelFalse".</summary>
+    public void OnHintAdFailed() => HLX_FreeMess.Instance?.OnSetPanel(HLX_FreeMess.PanelFalse, true);
+}
