@@ -60,7 +60,8 @@ public sealed record HostOptions
     /// <summary>Options of the service sandboxes that take a value; the services read them from the command line themselves.</summary>
     public static readonly string[] ServiceValueOptions =
         ["--firebase-dependency", "--firebase-dependency-latency", "--firebase-fetch", "--firebase-fetch-latency", "--remote-config", "--adjust-adid-delay",
-         "--ads-fill", "--ads-latency", "--ads-seed"];
+         "--ads-fill", "--ads-latency", "--ads-seed", "--review-request", "--review-launch", "--review-latency",
+         "--update-info", "--update-answer", "--update-latency"];
 
     /// <summary>Flags of the service sandboxes.</summary>
     public static readonly string[] ServiceFlags = ["--adjust-offline", "--adjust-no-adid", "--ads-no-fill", "--ads-display-fails", "--offline",
@@ -103,6 +104,15 @@ public sealed record HostOptions
           --adjust-adid-delay S            Seconds before the attribution device id is assigned.
           --adjust-offline                 Simulate no network for attribution (no device id).
           --adjust-no-adid                 Never assign the attribution device id.
+
+        Store sandboxes (see docs/store-sandbox.md; also review-sandbox.json and update-sandbox.json in the data folder):
+          --review-request MODE            Succeed (default) or Fail: the review-flow ticket request.
+          --review-launch MODE             Show (default: the review dialog in the window), Quiet (no dialog) or Fail.
+          --review-latency S               Seconds the store takes to answer or to bring up its dialog or page.
+          --update-info MODE               Available (default), NotAvailable or Fail: what the store says of updates
+                                           when "plr_latest_version" names a newer version than the app's.
+          --update-answer MODE             Cancel (default) or Update: what the update dialog does without a player.
+          --update-latency S               Seconds the store takes to answer or to bring up the update dialog.
 
         Ad-network sandboxes (see docs/ad-sandbox.md; also ads-sandbox.json in the data folder):
           --ads-fill P                     Share of ad loads that fill, 0 to 1, on every network and format.
