@@ -1,4 +1,5 @@
 using Beeline.Game.Levels;
+using Beeline.Game.Services;
 using Beeline.Game.Shell;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
@@ -18,6 +19,27 @@ public sealed class HintButton : Component
 
     public required NB_LevelSpawner spawner { get; init; }
 
+    /// <summary>The rewarded placement that plays the hint's ad; its results come back to this button.</summary>
+    public Ads.IRewardedPlacement? placement { get; init; }
+
+    private bool _frozeLevel;
+
+    /// <summary>
+    /// The button's press: the level stands still while the ad plays, as it does behind any
+    /// full-screen ad (the ads controller shows none over a level in motion), and goes on when
+    /// the ad's result comes back.
+    /// </summary>
+    public void AskForHint()
+    {
+        if (placement is null) return;
+        if (Time.TimeScale > 0)
+        {
+            Time.TimeScale = 0;
+            _frozeLevel = true;
+        }
+        placement.Show();
+    }
+
     protected override void OnUpdate()
     {
         // A replay spawns the level again with its hint hidden: the button comes back with it.
@@ -28,14 +50,29 @@ public sealed class HintButton : Component
     /// <summary>The result of the hint's rewarded ad.</summary>
     public void OnHintAdFinished(bool success)
     {
+        ResumeLevel();
         if (!success)
         {
             OnHintAdFailed();
             return;
         }
+        GameAnalytics.RewardedAdsSuccess(Placement);
         if (spawner.GrantHint()) button.Interactable = false;
     }
 
     /// <summary>No ad, or the ad failed to show: "PanelFalse".</summary>
-    public void OnHintAdFailed() => HLX_FreeMess.Instance?.OnSetPanel(HLX_FreeMess.PanelFalse, true);
+    public void OnHintAdFailed()
+    {
+        ResumeLevel();
+        HLX_FreeMess.Instance?.OnSetPanel(HLX_FreeMess.PanelFalse, true);
+    }
+
+    protected override void OnDestroyed() => ResumeLevel();
+
+    private void ResumeLevel()
+    {
+        if (!_frozeLevel) return;
+        _frozeLevel = false;
+        Time.TimeScale = 1;
+    }
 }

@@ -228,6 +228,7 @@ public static class LevelBuilder
             SortingOrder = Sorting.Hint,
         });
         r.SetPositions(d.Points.ToArray());
+        o.AddComponent<MQ_GameHint>();
         o.SetActive(d.Visible);
     }
 }
