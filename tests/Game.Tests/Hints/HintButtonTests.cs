@@ -3,6 +3,7 @@ using Beeline.Game.Levels;
 using Beeline.Game.Shell;
 using Beeline.Game.Tests.Shell;
 using Beeline.Platform.Sandboxes.Adjust;
+using Beeline.Platform.UI;
 using Beeline.Platform.Sandboxes.Ads;
 using Beeline.Platform.Sandboxes.Firebase;
 using PelorinFoundation.Ads;
@@ -42,6 +43,43 @@ public sealed class HintButtonTests
         Assert.True(Spawner(rig).HintLine!.ActiveSelf);
         Assert.False(rig.FindButton("ButtonHint")!.Interactable);
         Assert.False(Spawner(rig).GrantHint());
+        Assert.False(rig.IsShown(HLX_FreeMess.PanelFalse));
+    }
+
+    [Fact]
+    public void Once_the_hint_is_granted_the_button_looks_off_its_badge_stands_still_and_a_press_is_silent()
+    {
+        var rig = new ShellRig(level: 3);
+        rig.Seconds(0.3);
+        var hint = rig.FindButton("ButtonHint")!;
+        var badge = hint.GameObject.FindChild("Face/Icon")!.Transform;
+        var graphics = hint.GameObject.GetComponentsInChildren<Graphic>();
+        static bool Grey(Graphic g) => g.DrawColor.R == g.DrawColor.G && g.DrawColor.G == g.DrawColor.B;
+        // Usable: in colour, with a pulsing badge.
+        Assert.Contains(graphics, g => !Grey(g));
+        var scales = new HashSet<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Step();
+            scales.Add(badge.LocalScale.X);
+        }
+        Assert.True(scales.Max() > 1.05f, "the badge does not pulse while the hint can be bought");
+
+        Hint(rig).OnHintAdFinished(true);
+        var sounds = new List<string>();
+        rig.Session.SoundPlayed += sounds.Add;
+        rig.Step();
+        // A press on the off button, as a player would make it.
+        var rect = hint.GetComponent<RectTransform>()!.GetScreenRect();
+        var centre = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        rig.Engine.Input.FeedPointerDown(centre);
+        rig.Step();
+        rig.Engine.Input.FeedPointerUp(centre);
+        rig.Seconds(0.5);
+
+        Assert.All(graphics, g => Assert.True(Grey(g), $"{g.GameObject.Name} keeps its colour on an off button"));
+        Assert.Equal(1f, badge.LocalScale.X);
+        Assert.Empty(sounds);
         Assert.False(rig.IsShown(HLX_FreeMess.PanelFalse));
     }
 
