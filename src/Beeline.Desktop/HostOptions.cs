@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Opens the play scene directly on this level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Buttons to press by name at a frame, in order (screenshots of what a press opens).</summary>
+    public IReadOnlyList<ScheduledPress> Presses { get; init; } = [];
+
     /// <summary>Runs a scenario without a window (with <see cref="ScriptPath"/> and <see cref="TracePath"/>).</summary>
     public bool Headless { get; init; }
 
@@ -85,6 +88,8 @@ public sealed record HostOptions
           --mute               Do not open the audio device; play silently.
           --inspector          Open the mediation inspector at start (F1 toggles it).
           --level N            Open the play scene directly on level N.
+          --press NAME[@F]     Press the button NAME at frame F (default 30), as a click would; may be given
+                               more than once (with --screenshot, to show what a press opens).
           --headless           Run without a window on the manual clock (with --script and --trace).
           --script FILE        The scenario to run headless (JSON; see docs/scenarios.md).
           --trace FILE         Where the headless run writes its JSON trace.
@@ -240,6 +245,17 @@ public sealed record HostOptions
                         return null;
                     }
                     o = o with { Scene = v };
+                    break;
+                }
+                case "--press":
+                {
+                    var v = Value();
+                    if (ScheduledPress.Parse(v) is not { } press)
+                    {
+                        error = $"--press needs a button name, optionally with @FRAME (a frame of at least 1), not '{v}'";
+                        return null;
+                    }
+                    o = o with { Presses = [.. o.Presses, press] };
                     break;
                 }
                 case "--level":

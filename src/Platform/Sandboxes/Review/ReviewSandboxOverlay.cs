@@ -109,7 +109,7 @@ public sealed class ReviewSandboxOverlay : Component
         var card = Element(root, "Card", Vector2.Zero, new Vector2(980, 900));
         card.AddImage(s_card, cornerRadius: 44);
         var c = card.GameObject;
-        var bar = UIBuilder.CreateElement(c, "Bar", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(980, 140));
+        var bar = UIBuilder.CreateElement(c, "Bar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(980, 140));
         bar.AddImage(s_green, cornerRadius: 44);
         UIBuilder.CreateStretched(bar.GameObject, "Title").AddText(StoreTitle, 60, Color.White);
         Element(c, "App", new Vector2(0, 200), new Vector2(880, 90)).AddText(_sandbox.Engine.App.PackageIdentifier, 50, s_ink);

@@ -83,6 +83,7 @@ public sealed class UpdateSandbox : IAppUpdateSdk, IAppUpdateManager
         {
             _dialog = op;
             _dialogSince = Now;
+            Engine.Log.Info($"update sandbox: the immediate update to {Options.AvailableVersion} is on screen");
         });
         return op;
     }

@@ -61,7 +61,7 @@ public sealed class UpdateSandboxOverlay : Component
         _close = UIBuilder.CreateButton(root, CloseButton, new Vector2(0, 1), new Vector2(90, -90), new Vector2(110, 110),
             new Color(0.9f, 0.91f, 0.93f), "X", 52, s_ink, 55);
         _close.Clicked.AddListener(() => _sandbox.CancelUpdate());
-        Element(root, "Store", new Vector2(0, 1), new Vector2(0, -90), new Vector2(700, 80)).AddText("Google Play", 44, s_muted);
+        Element(root, "Store", new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(700, 80)).AddText("Google Play", 44, s_muted);
         var icon = Element(root, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(260, 260));
         icon.AddImage(s_green, cornerRadius: 60);
         UIBuilder.CreateStretched(icon.GameObject, "Letter").AddText("B", 150, Color.White);
