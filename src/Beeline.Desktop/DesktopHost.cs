@@ -168,6 +168,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             HandleWindowKeys(engine);
             if (measure is null) input.Feed(engine.Input);
             else measure.BeforeFrame();
+            foreach (var press in options.Presses)
+                if (press.Frame == frames + 1) press.Run(engine);
             engine.Step();
             audio?.Update();
 

@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Opens the play scene directly on this level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Buttons to press by name at a frame, in order (screenshots of what a press opens).</summary>
+    public IReadOnlyList<ScheduledPress> Presses { get; init; } = [];
+
     /// <summary>Runs a scenario without a window (with <see cref="ScriptPath"/> and <see cref="TracePath"/>).</summary>
     public bool Headless { get; init; }
 
@@ -60,7 +63,8 @@ public sealed record HostOptions
     /// <summary>Options of the service sandboxes that take a value; the services read them from the command line themselves.</summary>
     public static readonly string[] ServiceValueOptions =
         ["--firebase-dependency", "--firebase-dependency-latency", "--firebase-fetch", "--firebase-fetch-latency", "--remote-config", "--adjust-adid-delay",
-         "--ads-fill", "--ads-latency", "--ads-seed"];
+         "--ads-fill", "--ads-latency", "--ads-seed", "--review-request", "--review-launch", "--review-latency",
+         "--update-info", "--update-answer", "--update-latency"];
 
     /// <summary>Flags of the service sandboxes.</summary>
     public static readonly string[] ServiceFlags = ["--adjust-offline", "--adjust-no-adid", "--ads-no-fill", "--ads-display-fails", "--offline",
@@ -84,6 +88,8 @@ public sealed record HostOptions
           --mute               Do not open the audio device; play silently.
           --inspector          Open the mediation inspector at start (F1 toggles it).
           --level N            Open the play scene directly on level N.
+          --press NAME[@F]     Press the button NAME at frame F (default 30), as a click would; may be given
+                               more than once (with --screenshot, to show what a press opens).
           --headless           Run without a window on the manual clock (with --script and --trace).
           --script FILE        The scenario to run headless (JSON; see docs/scenarios.md).
           --trace FILE         Where the headless run writes its JSON trace.
@@ -103,6 +109,15 @@ public sealed record HostOptions
           --adjust-adid-delay S            Seconds before the attribution device id is assigned.
           --adjust-offline                 Simulate no network for attribution (no device id).
           --adjust-no-adid                 Never assign the attribution device id.
+
+        Store sandboxes (see docs/store-sandbox.md; also review-sandbox.json and update-sandbox.json in the data folder):
+          --review-request MODE            Succeed (default) or Fail: the review-flow ticket request.
+          --review-launch MODE             Show (default: the review dialog in the window), Quiet (no dialog) or Fail.
+          --review-latency S               Seconds the store takes to answer or to bring up its dialog or page.
+          --update-info MODE               Available (default), NotAvailable or Fail: what the store says of updates
+                                           when "plr_latest_version" names a newer version than the app's.
+          --update-answer MODE             Cancel (default) or Update: what the update dialog does without a player.
+          --update-latency S               Seconds the store takes to answer or to bring up the update dialog.
 
         Ad-network sandboxes (see docs/ad-sandbox.md; also ads-sandbox.json in the data folder):
           --ads-fill P                     Share of ad loads that fill, 0 to 1, on every network and format.
@@ -230,6 +245,17 @@ public sealed record HostOptions
                         return null;
                     }
                     o = o with { Scene = v };
+                    break;
+                }
+                case "--press":
+                {
+                    var v = Value();
+                    if (ScheduledPress.Parse(v) is not { } press)
+                    {
+                        error = $"--press needs a button name, optionally with @FRAME (a frame of at least 1), not '{v}'";
+                        return null;
+                    }
+                    o = o with { Presses = [.. o.Presses, press] };
                     break;
                 }
                 case "--level":

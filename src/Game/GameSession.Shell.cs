@@ -33,8 +33,6 @@ public sealed partial class GameSession
 
     public ICrashReporter? CrashReporter { get; set; }
 
-    public IStoreReview? StoreReview { get; set; }
-
     /// <summary>Raised with a panel's name each time it is shown (true) or hidden (false).</summary>
     public event Action<string, bool>? PanelChanged;
 

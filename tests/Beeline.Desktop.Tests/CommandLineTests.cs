@@ -11,7 +11,8 @@ public class CommandLineTests
         Assert.Equal(0, result.ExitCode);
         foreach (var option in new[] { "--help", "--size", "--screenshot", "--frames", "--data-dir", "--seed", "--scene", "--mute", "--level", "--headless", "--script", "--trace",
                      "--ads-fill", "--ads-latency", "--ads-seed", "--ads-no-fill", "--ads-display-fails", "--offline",
-                     "--consent-required", "--consent-update-error", "--consent-show-error" })
+                     "--consent-required", "--consent-update-error", "--consent-show-error", "--press",
+                     "--review-request", "--review-launch", "--review-latency", "--update-info", "--update-answer", "--update-latency" })
             Assert.Contains(option, result.Output);
     }
 
@@ -43,6 +44,10 @@ public class CommandLineTests
     [InlineData(new[] { "--measure", "60", "--scene", "Demo" }, "--measure plays a level in the window")]
     [InlineData(new[] { "--measure", "60", "--measure-screen", "menu" }, "--measure-screen needs one of level, home, levels, shop, win, claim, not 'menu'")]
     [InlineData(new[] { "--measure-screen", "shop" }, "--measure-screen says what --measure draws; it needs --measure N")]
+    [InlineData(new[] { "--review-launch", "later" }, "--review-launch wants one of Show, Quiet, Fail, not 'later'")]
+    [InlineData(new[] { "--update-latency", "-2" }, "--update-latency wants a number of seconds from 0 to 3600, not '-2'")]
+    [InlineData(new[] { "--press", "ButtonHint@0" }, "--press needs a button name, optionally with @FRAME")]
+    [InlineData(new[] { "--press", "@40" }, "--press needs a button name, optionally with @FRAME")]
     public void A_bad_option_exits_2_with_a_message(string[] args, string message)
     {
         var result = DesktopProcess.Run(args);
@@ -134,6 +139,14 @@ public class CommandLineTests
         var parsed = HostOptions.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal(expected, parsed);
+    }
+
+    [Fact]
+    public void Presses_are_kept_in_order_with_their_frames()
+    {
+        var parsed = HostOptions.Parse(["--press", "ButtonHint@40", "--level", "3", "--press=Close  X", "--review-launch", "quiet"], out var error);
+        Assert.Null(error);
+        Assert.Equal([new ScheduledPress("ButtonHint", 40), new ScheduledPress("Close  X", ScheduledPress.DefaultFrame)], parsed!.Presses);
     }
 
     [Fact]

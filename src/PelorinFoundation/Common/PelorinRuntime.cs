@@ -2,6 +2,8 @@ using Beeline.Platform.Core;
 using Beeline.Platform.Sandboxes.Adjust;
 using Beeline.Platform.Sandboxes.Ads;
 using Beeline.Platform.Sandboxes.Firebase;
+using Beeline.Platform.Sandboxes.Review;
+using Beeline.Platform.Sandboxes.Update;
 
 namespace PelorinFoundation.Common;
 
@@ -61,9 +63,9 @@ public static class PelorinRuntime
     /// <summary>
     /// Binds the package to an engine with the local Firebase, Adjust and ad-network sandboxes,
     /// configured from the engine's data folder and the command line (see
-    /// <see cref="FirebaseSandboxOptions"/>, <see cref="AdjustSandboxOptions"/> and
-    /// <see cref="AdsSandboxOptions"/>). <paramref name="interactive"/> says a player is at the
-    /// window, so full-screen ads wait for their close button. A settings file that cannot be used
+    /// <see cref="FirebaseSandboxOptions"/>, <see cref="AdjustSandboxOptions"/>,
+    /// <see cref="AdsSandboxOptions"/>, <see cref="ReviewSandboxOptions"/> and <see cref="UpdateSandboxOptions"/>). <paramref name="interactive"/> says a player is at the
+    /// window, so full-screen ads, the review dialog and the update dialog wait for their buttons. A settings file that cannot be used
     /// is ignored with a warning in the engine log. Main thread, once per engine.
     /// </summary>
     /// <exception cref="FormatException">A sandbox option on the command line is malformed (a host checks them first with <see cref="Beeline.Platform.Sandboxes.SandboxCommandLine.Problem"/>).</exception>
@@ -75,6 +77,9 @@ public static class PelorinRuntime
         var folder = engine.App.PersistentDataPath;
         var firebase = new FirebaseSandbox(FirebaseSandboxOptions.Load(folder, args, engine.Log), engine.Log, engine.Clock);
         var adjust = new AdjustSandbox(AdjustSandboxOptions.Load(folder, args, engine.Log), engine.Log, engine.Clock);
+        var review = ReviewSandboxOptions.Load(folder, args, engine.Log);
+        var update = UpdateSandboxOptions.Load(folder, args, engine.Log);
+        review.Interactive = update.Interactive = interactive;
         var adsOptions = AdsSandboxOptions.Load(folder, args, engine.Log);
         if (configureAds is not null)
         {
@@ -84,7 +89,10 @@ public static class PelorinRuntime
         adsOptions.Interactive = interactive;
         // A device without network is so for the whole game: its no-internet notice shows too.
         if (adsOptions.Offline) engine.App.InternetReachability = NetworkReachability.NotReachable;
-        return Bind(engine, firebase, adjust, new AdsSandbox(adsOptions, engine));
+        var session = Bind(engine, firebase, adjust, new AdsSandbox(adsOptions, engine));
+        session.Review = new ReviewSandbox(review, engine);
+        session.Update = new UpdateSandbox(update, engine);
+        return session;
     }
 
     /// <summary>The bound engine here, or null (logging before binding goes nowhere).</summary>

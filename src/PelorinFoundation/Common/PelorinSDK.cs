@@ -8,7 +8,7 @@ namespace PelorinFoundation.Common;
 /// <summary>
 /// Starts the services package when its object is created in the first scene: brings up the ads
 /// controller (with its adapters) and the main-thread dispatcher, records the first open,
-/// applies the cached ad-unit identifiers and, when the last download is more than an hour old,
+/// starts the in-app update check, applies the cached ad-unit identifiers and, when the last download is more than an hour old,
 /// downloads fresh ones with a 3-second limit. <see cref="IsRuntimeApiLoaded"/> tells the ads
 /// controller when the start-up identifiers are final. It survives scene loads; a second copy
 /// placed in a later scene removes itself. Main thread.
@@ -64,8 +64,8 @@ public sealed class PelorinSDK : Component
             session.IsFirstOpen = true;
         }
         Engine.DontDestroyOnLoad(GameObject);
-        // The game's start-up puts the cross-promotion HTTP client on this object; the in-app
-        // update controller joins it when that part is built.
+        // The game's start-up puts the cross-promotion HTTP client on this object.
+        if (GetComponent<Store.InAppUpdateController>() is null) AddComponent<Store.InAppUpdateController>();
     }
 
     private void DecideDownload(PelorinSession session)

@@ -6,12 +6,15 @@ using Beeline.Platform.Sandboxes.Ads.LevelPlay;
 using Beeline.Platform.Sandboxes.Ads.Yandex;
 using Beeline.Platform.Sandboxes.Consent;
 using Beeline.Platform.Sandboxes.Firebase;
+using Beeline.Platform.Sandboxes.Review;
+using Beeline.Platform.Sandboxes.Update;
 using Beeline.Platform.Video;
 using PelorinFoundation.Ads;
 using PelorinFoundation.Config;
 using PelorinFoundation.CrossPromotion;
 using PelorinFoundation.Firebase;
 using PelorinFoundation.MMP;
+using PelorinFoundation.Store;
 
 namespace PelorinFoundation.Common;
 
@@ -100,6 +103,32 @@ public sealed class PelorinSession
 
     /// <summary>The consent platform as the services reach it.</summary>
     public IUserMessagingPlatform Consent => Ads.Consent;
+
+    private IReviewSdk? _review;
+    private IAppUpdateSdk? _update;
+
+    /// <summary>
+    /// The store's in-app review (and its store app) as the services reach it: the one bound,
+    /// else a sandbox with the default configuration, made on first use. Main thread.
+    /// </summary>
+    public IReviewSdk Review
+    {
+        get => _review ??= new ReviewSandbox(new ReviewSandboxOptions(), Engine);
+        set => _review = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The store's in-app update as the services reach it: the one bound, else a default sandbox made on first use. Main thread.</summary>
+    public IAppUpdateSdk Update
+    {
+        get => _update ??= new UpdateSandbox(new UpdateSandboxOptions(), Engine);
+        set => _update = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The review service of this game, once it was first asked for (behind <c>InAppReviewService.s_instance</c>). Main thread.</summary>
+    internal InAppReviewService? ReviewService { get; set; }
+
+    /// <summary>The latest update controller created (behind <c>InAppUpdateController.s_instance</c>). Main thread.</summary>
+    internal InAppUpdateController? UpdateController { get; set; }
 
     /// <summary>The dispatcher of this game; set when it is created. Main thread.</summary>
     internal PLRMainThreadDispatcher? Dispatcher { get; set; }

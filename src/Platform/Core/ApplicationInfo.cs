@@ -46,6 +46,23 @@ public sealed class ApplicationInfo
     /// <summary>Every URL accepted by <see cref="OpenUrl"/>, in order.</summary>
     public List<string> OpenedUrls { get; } = [];
 
+    private readonly Dictionary<string, Action<Uri>> _schemeHandlers = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Lets a part of the device answer the URLs of one scheme itself, as a phone hands
+    /// "market:" addresses to its store app: <see cref="OpenUrl"/> then accepts them and passes
+    /// them to <paramref name="handler"/> instead of the browser. http and https stay the browser's.
+    /// Main thread.
+    /// </summary>
+    public void SetSchemeHandler(string scheme, Action<Uri> handler)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(scheme);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (scheme.Equals(Uri.UriSchemeHttp, StringComparison.OrdinalIgnoreCase) || scheme.Equals(Uri.UriSchemeHttps, StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException("http and https addresses always go to the browser", nameof(scheme));
+        _schemeHandlers[scheme] = handler;
+    }
+
     /// <summary>Raised with the length in milliseconds when the game vibrates the device; the window shakes instead.</summary>
     public event Action<int>? Vibrated;
 
@@ -56,12 +73,21 @@ public sealed class ApplicationInfo
     }
 
     /// <summary>
-    /// Opens an http or https URL with the host's browser. Anything else (another scheme, a
+    /// Opens an http or https URL with the host's browser, or hands a URL of a scheme with its own
+    /// handler (<see cref="SetSchemeHandler"/>) to that handler. Anything else (another scheme, a
     /// relative or malformed address) is refused and logged, so text from outside cannot start
     /// a program or open a local file. Returns whether the URL was accepted.
     /// </summary>
     public bool OpenUrl(string? url)
     {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var own) && _schemeHandlers.TryGetValue(own.Scheme, out var handler))
+        {
+            // Kept as given: such addresses are not web addresses and normalising changes them.
+            OpenedUrls.Add(own.OriginalString);
+            _log.Info($"open url {own.OriginalString}");
+            handler(own);
+            return true;
+        }
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) ||
             (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) ||
             string.IsNullOrEmpty(uri.Host))

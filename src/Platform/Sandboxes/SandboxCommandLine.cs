@@ -1,6 +1,8 @@
 using System.Globalization;
 using Beeline.Platform.Sandboxes.Adjust;
 using Beeline.Platform.Sandboxes.Firebase;
+using Beeline.Platform.Sandboxes.Review;
+using Beeline.Platform.Sandboxes.Update;
 
 namespace Beeline.Platform.Sandboxes;
 
@@ -24,6 +26,8 @@ public static class SandboxCommandLine
         {
             FirebaseSandboxOptions.Load(null, args);
             AdjustSandboxOptions.Load(null, args);
+            ReviewSandboxOptions.Load(null, args);
+            UpdateSandboxOptions.Load(null, args);
             return null;
         }
         catch (FormatException e)

@@ -50,4 +50,15 @@ public sealed class TutorialHandTests
         }
         Assert.True(places.Count > 1);
     }
+
+    [Fact]
+    public void The_hand_is_drawn_over_every_other_piece_of_the_level()
+    {
+        var rig = new ShellRig(levels: LevelLibrary.Load(LevelLibrary.DefaultFolder), level: 1);
+        rig.StepUntil(() => rig.Engine.FindAll<TutorialHand>().Any(), 3, "the hand");
+        var hand = rig.Engine.FindAll<TutorialHand>().Single().GetComponent<SpriteRenderer>()!;
+        var others = rig.Engine.FindAll<Renderer>().Where(r => r != hand).ToList();
+        Assert.NotEmpty(others);
+        Assert.All(others, r => Assert.True(r.SortingOrder < hand.SortingOrder, $"{r.GameObject.Name} ({r.SortingOrder}) is drawn over the hand"));
+    }
 }

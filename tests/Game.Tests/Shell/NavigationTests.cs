@@ -124,6 +124,30 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void Rate_on_the_prompt_launches_the_store_review_with_the_ticket_asked_for_when_it_was_shown()
+    {
+        Beeline.Platform.Sandboxes.Review.ReviewSandbox? store = null;
+        var rig = new ShellRig(level: 6, setup: e =>
+        {
+            var session = PelorinFoundation.Common.PelorinRuntime.Bind(e,
+                new Beeline.Platform.Sandboxes.Firebase.FirebaseSandbox(new() { DependencyLatencySeconds = 0, FetchLatencySeconds = 0 }, e.Log, e.Clock),
+                new Beeline.Platform.Sandboxes.Adjust.AdjustSandbox(new(), e.Log, e.Clock));
+            store = new Beeline.Platform.Sandboxes.Review.ReviewSandbox(new() { LatencySeconds = 0.2 }, e);
+            session.Review = store;
+        });
+        Assert.True(rig.IsShown(HLX_FreeMess.PanelRate));
+        rig.Seconds(0.5);
+        Assert.Equal(1, store!.TicketRequests);
+
+        rig.Click("ButtonRate");
+        rig.Seconds(0.3);
+        Assert.False(rig.IsShown(HLX_FreeMess.PanelRate));
+        Assert.True(store.DialogShowing);
+        Assert.Empty(store.StorePagesOpened);
+        Assert.Equal(0, rig.Engine.Preferences.GetInt("RateCount"));
+    }
+
+    [Fact]
     public void A_second_screen_root_destroys_itself_and_the_first_keeps_working()
     {
         var rig = Home();

@@ -79,6 +79,11 @@ public sealed class SandboxSettingsTests : IDisposable
     [InlineData(new[] { "--firebase-fetch-latency", "Infinity" }, "--firebase-fetch-latency wants a number of seconds from 0 to 3600, not 'Infinity'")]
     [InlineData(new[] { "--adjust-adid-delay", "abc" }, "--adjust-adid-delay wants a number of seconds from 0 to 3600, not 'abc'")]
     [InlineData(new[] { "--adjust-adid-delay=1e9" }, "--adjust-adid-delay wants a number of seconds from 0 to 3600, not '1e9'")]
+    [InlineData(new[] { "--review-request", "maybe" }, "--review-request wants one of Succeed, Fail, not 'maybe'")]
+    [InlineData(new[] { "--review-launch=2" }, "--review-launch wants one of Show, Quiet, Fail, not '2'")]
+    [InlineData(new[] { "--review-latency", "-0.5" }, "--review-latency wants a number of seconds from 0 to 3600, not '-0.5'")]
+    [InlineData(new[] { "--update-info", "yes" }, "--update-info wants one of Available, NotAvailable, Fail, not 'yes'")]
+    [InlineData(new[] { "--update-answer", "later" }, "--update-answer wants one of Cancel, Update, not 'later'")]
     public void A_malformed_option_is_one_line_naming_it_and_what_it_accepts(string[] args, string message)
     {
         var problem = SandboxCommandLine.Problem(args);
@@ -91,6 +96,6 @@ public sealed class SandboxSettingsTests : IDisposable
     public void Well_formed_options_are_no_problem()
     {
         Assert.Null(SandboxCommandLine.Problem(["--firebase-fetch", "NEVER", "--firebase-dependency-latency", "3600", "--firebase-fetch-latency=0.25",
-            "--adjust-adid-delay", "0", "--adjust-offline", "--level", "3"]));
+            "--adjust-adid-delay", "0", "--adjust-offline", "--level", "3", "--review-launch", "quiet", "--update-info=NotAvailable", "--update-latency", "0"]));
     }
 }

@@ -28,4 +28,22 @@ public class ApplicationInfoTests
         Assert.Equal(opened ? 1 : 0, reached.Count);
         Assert.Equal(opened ? 0 : 1, warnings.Count);
     }
+
+    [Fact]
+    public void A_scheme_with_its_own_handler_goes_to_it_and_never_to_the_browser()
+    {
+        var engine = new Engine();
+        var browser = new List<Uri>();
+        var store = new List<string>();
+        engine.App.UrlOpener = browser.Add;
+        engine.App.SetSchemeHandler("market", u => store.Add(u.OriginalString));
+
+        Assert.True(engine.App.OpenUrl("market://details?id=com.pelorin.beeline"));
+        Assert.True(engine.App.OpenUrl("https://example.org/"));
+        Assert.False(engine.App.OpenUrl("file:///etc/passwd"));
+
+        Assert.Equal(["market://details?id=com.pelorin.beeline"], store);
+        Assert.Equal([new Uri("https://example.org/")], browser);
+        Assert.Throws<ArgumentException>(() => engine.App.SetSchemeHandler("https", _ => { }));
+    }
 }

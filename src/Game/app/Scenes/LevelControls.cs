@@ -37,9 +37,15 @@ public static class LevelControls
         var hint = ShellUi.Button(canvas, "ButtonHint", new Vector2(1, 0), new Vector2(-30, 40), new Vector2(260, 120), C.Green, "Hint", ShellArt.Video, fontSize: 52);
         hint.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(1, 0);
         var hintAd = hint.GameObject.AddComponent(new ShowRewardedController { Placement = Hints.HintButton.Placement });
-        var hintButton = hint.GameObject.AddComponent(new Hints.HintButton { button = hint, spawner = spawner });
+        var hintButton = hint.GameObject.AddComponent(new Hints.HintButton
+        {
+            button = hint,
+            spawner = spawner,
+            placement = hintAd,
+            adBadge = hint.GameObject.FindChild("Face")?.FindChild("Icon")?.Transform,
+        });
         hintAd.BindResults(hintButton.OnHintAdFinished, failed: hintButton.OnHintAdFailed, notAvailable: hintButton.OnHintAdFailed);
-        hint.Clicked.AddListener(hintAd.Show);
+        hint.Clicked.AddListener(hintButton.AskForHint);
         return menu;
     }
 }

@@ -11,7 +11,7 @@ public static partial class ScreenRoot
 {
     private sealed partial class Builder
     {
-        /// <summary>"PanelRate": five stars and a plea; rating opens the store review, "Later" counts a closing.</summary>
+        /// <summary>"PanelRate": five stars and a plea; rating starts the store review, "Later" counts a closing.</summary>
         private void Rate()
         {
             var (panel, frame) = ShellUi.Panel(Root, HLX_FreeMess.PanelRate, V(860, 760));
@@ -26,6 +26,9 @@ public static partial class ScreenRoot
             later.Clicked.AddListener(OnShell(s => s.CloseRateCount()));
             later.Clicked.AddListener(Hide(HLX_FreeMess.PanelRate));
             panel.AddComponent(new BackKeyTarget { button = later });
+            // Shown, the prompt asks for a review ticket, so one is ready when rate is pressed.
+            var review = panel.AddComponent<PelorinFoundation.Store.InAppReviewController>();
+            Later(s => s.inappReviewController = review);
         }
 
         /// <summary>"PanelQuit": asked by the back key on the home menu before the game closes.</summary>

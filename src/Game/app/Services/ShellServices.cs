@@ -2,8 +2,8 @@ namespace Beeline.Game.Services;
 
 /// <summary>
 /// The outside services the screens reach, each absent until the part of the game that talks to
-/// it is bound: the ads controller's full-screen state, the crash reporter and the store review
-/// (analytics, consent and remote configuration are reached directly: <see cref="GameAnalytics"/>,
+/// it is bound: the ads controller's full-screen state and the crash reporter (the store review is the
+/// services' <c>InAppReviewService</c>; analytics, consent and remote configuration are reached directly: <see cref="GameAnalytics"/>,
 /// <see cref="RemoteConfigManager"/>). Kept per game (<see cref="GameSession"/>); these names reach the game running
 /// here. While a service is absent its calls are skipped and its values take their defaults.
 /// </summary>
@@ -19,12 +19,6 @@ public static class ShellServices
     {
         get => Session(nameof(Crash)).CrashReporter;
         set => Session(nameof(Crash)).CrashReporter = value;
-    }
-
-    public static IStoreReview? Review
-    {
-        get => Session(nameof(Review)).StoreReview;
-        set => Session(nameof(Review)).StoreReview = value;
     }
 
     private static GameSession Session(string member) => GameSession.For($"{nameof(ShellServices)}.{member}");

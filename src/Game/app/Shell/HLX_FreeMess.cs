@@ -60,6 +60,9 @@ public sealed partial class HLX_FreeMess : Component, ILevelShell
     /// <summary>The interstitial placement shown when a level is lost; its finish opens the lose screen.</summary>
     public IInterstitialPlacement? loseShowInterstitialController { get; set; }
 
+    /// <summary>The rate prompt's store review (on the prompt's panel); rating starts it.</summary>
+    public PelorinFoundation.Store.InAppReviewController? inappReviewController { get; set; }
+
     public Text? freeTxt { get; set; }
 
     public RectTransform? freeGuide { get; set; }
@@ -149,7 +152,7 @@ public sealed partial class HLX_FreeMess : Component, ILevelShell
 
     public void OpenRate()
     {
-        if (ShellServices.Review is { } review) review.StartReview();
+        if (inappReviewController is { IsDestroyed: false } review) review.StartReview();
         else Engine.Log.Info("the store review is not available here");
     }
 

@@ -29,6 +29,9 @@ public static class LevelBuilder
         public const int Line = 15;
         public const int Bees = 20;
         public const int Effects = 30;
+
+        /// <summary>The tutorial hand shows the gesture over everything in the level.</summary>
+        public const int Hand = 40;
     }
 
     public static Template TemplateFor(LevelDefinition level) => new($"Level {level.Level}", root => Build(root, level));
@@ -51,7 +54,7 @@ public static class LevelBuilder
     private static void AddHand(GameObject root, TutorialHandData d)
     {
         var o = Child(root, "TutorialHand", d.Points[0]);
-        o.AddComponent(new SpriteRenderer { Sprite = GameArt.Hand, SortingOrder = Sorting.Hint + 1 });
+        o.AddComponent(new SpriteRenderer { Sprite = GameArt.Hand, SortingOrder = Sorting.Hand });
         o.AddComponent(new TutorialHand { point = d.Points.ToList(), timeMove = d.TimeMove });
     }
 
@@ -228,6 +231,7 @@ public static class LevelBuilder
             SortingOrder = Sorting.Hint,
         });
         r.SetPositions(d.Points.ToArray());
+        o.AddComponent<MQ_GameHint>();
         o.SetActive(d.Visible);
     }
 }

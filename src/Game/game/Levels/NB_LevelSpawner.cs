@@ -190,12 +190,18 @@ public sealed class NB_LevelSpawner : Component
     /// <summary>Whether this level's hint was already granted (one per level).</summary>
     public bool HintGranted => hintGranted;
 
-    /// <summary>Shows the spawned level's hint line; false when it was already granted or there is no level.</summary>
+    /// <summary>
+    /// Grants the spawned level's hint: raises the hint event, which shows every hint of the
+    /// level; false when it was already granted or there is no level.
+    /// </summary>
     public bool GrantHint()
     {
         if (hintGranted || HintLine is not { } line) return false;
         hintGranted = true;
-        line.SetActive(true);
+        HLX_GlobalGameEvents.TriggerMyEvent(HLX_GlobalGameEvents.TriggerType.Hint);
+        // A line its template hides was never created, so it did not hear the event: a bought
+        // hint must show all the same.
+        if (!line.ActiveSelf) line.SetActive(true);
         return true;
     }
 

@@ -1,7 +1,0 @@
-namespace Beeline.Game.Services;
-
-/// <summary>The store's review flow behind the rate prompt.</summary>
-public interface IStoreReview
-{
-    void StartReview();
-}
