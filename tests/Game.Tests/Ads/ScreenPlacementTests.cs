@@ -80,4 +80,26 @@ public sealed class ScreenPlacementTests
         Settle(rig, ads, () => rig.IsShown(HLX_FreeMess.PanelLose), "the lose screen");
         Assert.Null(ads.CurrentFullScreen);
     }
+
+    [Theory]
+    [InlineData("ButtonHome", HLX_FreeMess.PanelLoadingMenu)]
+    [InlineData("ButtonRestart", HLX_FreeMess.PanelLoading)]
+    public void Home_and_restart_in_a_running_level_show_their_interstitial_over_the_still_level_then_leave(string button, string curtain)
+    {
+        var (rig, ads) = Rig();
+        PLRData.IsFirstOpen = false;
+        BaseShowInterstitialController.s_lastShown = PelorinRuntime.UtcNow.ToUnixTimeSeconds() - 1000;
+        rig.DrawTokenLine();
+        rig.Seconds(0.5);
+        Assert.True(rig.Session.IsLevelBeingPlayed);
+
+        rig.Click(button);
+        Assert.Equal(0f, rig.Engine.Time.TimeScale);
+        Settle(rig, ads, () => ads.CurrentFullScreen is not null, "the interstitial");
+        Assert.False(rig.IsShown(curtain));
+
+        Settle(rig, ads, () => rig.IsShown(curtain), "the curtain after the ad");
+        Assert.Null(ads.CurrentFullScreen);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+    }
 }

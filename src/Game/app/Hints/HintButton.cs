@@ -23,7 +23,8 @@ public sealed class HintButton : Component
     /// <summary>The rewarded placement that plays the hint's ad; its results come back to this button.</summary>
     public Ads.IRewardedPlacement? placement { get; init; }
 
-    private bool _frozeLevel;
+    // Holds the level still while the hint's ad plays.
+    private Ads.LevelStillDuringAd? _still;
 
     /// <summary>
     /// The button's press: the level stands still while the ad plays, as it does behind any
@@ -33,11 +34,7 @@ public sealed class HintButton : Component
     public void AskForHint()
     {
         if (placement is null) return;
-        if (Time.TimeScale > 0)
-        {
-            Time.TimeScale = 0;
-            _frozeLevel = true;
-        }
+        (_still ??= new Ads.LevelStillDuringAd(Engine)).Begin();
         placement.Show();
     }
 
@@ -107,10 +104,5 @@ public sealed class HintButton : Component
 
     protected override void OnDestroyed() => ResumeLevel();
 
-    private void ResumeLevel()
-    {
-        if (!_frozeLevel) return;
-        _frozeLevel = false;
-        Time.TimeScale = 1;
-    }
+    private void ResumeLevel() => _still?.End();
 }

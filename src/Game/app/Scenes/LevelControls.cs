@@ -11,7 +11,7 @@ namespace Beeline.Game.Scenes;
 
 /// <summary>
 /// The level screen's own controls, in the top left corner: home (back to the menu) and restart,
-/// each behind its interstitial placement, and the menu controller they call.
+/// each behind its interstitial placement, and the menu controller they call; and the hint button.
 /// </summary>
 public static class LevelControls
 {
@@ -22,15 +22,13 @@ public static class LevelControls
         var home = ShellUi.RoundButton(canvas, "ButtonHome", ShellUi.TopLeft, new Vector2(30, -34), 120, C.Blue, ShellArt.Home);
         home.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(0, 1);
         var homeAd = home.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_home" });
-        homeAd.OnFinished.Add(menu.BackHomeClickInterClosed);
-        home.Clicked.AddListener(homeAd.Show);
+        AskFromLevel(engine, home, homeAd, menu.BackHomeClickInterClosed);
         home.GameObject.AddComponent(new Shell.BackKeyTarget { button = home });
 
         var restart = ShellUi.RoundButton(canvas, "ButtonRestart", ShellUi.TopLeft, new Vector2(30, -220), 120, C.Orange, ShellArt.Restart);
         restart.GameObject.GetComponent<Platform.UI.RectTransform>()!.Pivot = new Vector2(0, 1);
         var restartAd = restart.GameObject.AddComponent(new ShowInterstitialController { Placement = "button_replay" });
-        restartAd.OnFinished.Add(menu.ReplayClickInterFinished);
-        restart.Clicked.AddListener(restartAd.Show);
+        AskFromLevel(engine, restart, restartAd, menu.ReplayClickInterFinished);
 
         // The hint button sits on the ground in the bottom right corner, clear of the level's
         // pieces; its video badge tells that a rewarded ad buys the line.
@@ -47,5 +45,20 @@ public static class LevelControls
         hintAd.BindResults(hintButton.OnHintAdFinished, failed: hintButton.OnHintAdFailed, notAvailable: hintButton.OnHintAdFailed);
         hint.Clicked.AddListener(hintButton.AskForHint);
         return menu;
+    }
+
+    // A press asks for the interstitial with the level standing still (no ad is shown over a
+    // level in motion); the level gets its time back before the finished action leaves it, so
+    // the next level or the menu does not start frozen.
+    private static void AskFromLevel(Engine engine, Platform.UI.Button button, ShowInterstitialController ad, Action finished)
+    {
+        var still = new LevelStillDuringAd(engine);
+        ad.OnFinished.Add(still.End);
+        ad.OnFinished.Add(finished);
+        button.Clicked.AddListener(() =>
+        {
+            still.Begin();
+            ad.Show();
+        });
     }
 }
