@@ -39,8 +39,8 @@ public sealed partial class AdmobAdsMediation
     /// <summary>Raised on the main thread after each render; <see cref="NativeOverlayHeightInPixels"/> already holds its height.</summary>
     public event Action? OnNativeOverlayRendered
     {
-        add => Subscribe(ref _onNativeOverlayRendered, value, add: true);
-        remove => Subscribe(ref _onNativeOverlayRendered, value, add: false);
+        add => AtomicSubscription.Add(ref _onNativeOverlayRendered, value);
+        remove => AtomicSubscription.Remove(ref _onNativeOverlayRendered, value);
     }
 
     public void ShowNativeOverlay(BannerPosition position, NativeOverlaySize size, Color ctaBackgroundColor, Color ctaTextColor)
@@ -121,18 +121,5 @@ public sealed partial class AdmobAdsMediation
     {
         float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
         return dr * dr + dg * dg + db * db + da * da < ColorEpsilon;
-    }
-
-    // Subscribed and unsubscribed from any thread without a lock: retried until no other change slipped in between.
-    private static void Subscribe(ref Action? field, Action? handler, bool add)
-    {
-        Action? seen;
-        var current = Volatile.Read(ref field);
-        do
-        {
-            seen = current;
-            var next = add ? (Action?)Delegate.Combine(seen, handler) : (Action?)Delegate.Remove(seen, handler);
-            current = Interlocked.CompareExchange(ref field, next, seen);
-        } while (current != seen);
     }
 }
