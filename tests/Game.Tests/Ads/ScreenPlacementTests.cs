@@ -1,3 +1,4 @@
+using Beeline.Game.Ads;
 using Beeline.Game.Flow;
 using Beeline.Game.Scenes;
 using Beeline.Game.Screens;
@@ -117,6 +118,10 @@ public sealed class ScreenPlacementTests
         rig.Seconds(1);
         AssertClearOfTheAd(rig, controller.MrecHeightInPixels, "ButtonSkip", HLX_FreeMess.PanelLose + "/ButtonHome");
 
+        // Stopping the MREC clears every request; the screen's own pop then finds nothing.
+        rig.Engine.FindAll<ShowHideMrecController>().Single().StopMrec();
+        Assert.Empty(controller.MrecAppearances);
+        Assert.DoesNotContain(ads.DisplayedBanners, b => b.Format == AdFormat.Mrec);
         rig.Click("ButtonReplay");
         rig.Step(2);
         Assert.DoesNotContain(ads.DisplayedBanners, b => b.Format == AdFormat.Mrec);

@@ -124,6 +124,22 @@ public sealed class AppearanceStackTests
     }
 
     [Fact]
+    public void A_primary_failure_online_after_a_fallback_hands_the_banner_back_to_admob_at_the_same_place()
+    {
+        var options = ControllerHarness.Ads().Set(AdMob, AdFormat.Banner, fill: 0).Set(LevelPlay, AdFormat.Banner, fill: 0);
+        using var c = new ControllerHarness(options);
+        Online(c);
+        c.Controller.PushBannerAppearance(c.Engine.CreateObject("A"), BannerPosition.Bottom, true, true, false);
+        c.StepUntil(() => c.Recorder.Events(LevelPlay, "OnBannerLoadFailed").Count > 0, "the primary's failure");
+        c.Step(2);
+        Assert.Same(c.Controller.AdmobMediation, c.Controller.BannerMediation);
+        Assert.Single(c.Recorder.Calls(LevelPlay, "DestroyBanner"));
+        // AdMob is asked again, at the bottom: its second view.
+        c.StepUntil(() => c.H.Ads.AdMob.BannerViews.Count(v => v.Format == AdFormat.Banner) == 2, "AdMob's second banner");
+        Assert.Equal(AdMobAdPosition.Bottom, c.H.Ads.AdMob.BannerViews[^1].Position);
+    }
+
+    [Fact]
     public void A_hide_hands_a_fallback_banner_back_to_admob()
     {
         var options = ControllerHarness.Ads().Set(AdMob, AdFormat.Banner, fill: 0);
@@ -135,6 +151,9 @@ public sealed class AppearanceStackTests
 
         c.Controller.PushBannerAppearance(owners["B"], BannerPosition.Top, false, true, false);
         Assert.Null(c.Controller.BannerMediation);
+        var inspected = c.Controller.Inspect().ScreenAds!;
+        Assert.Equal(("none", false), (inspected.BannerHolder, inspected.BannerShowing));
+        Assert.Equal(["B Top hidden", "A Top shown"], inspected.BannerStack);
         Assert.Single(c.Recorder.Calls(LevelPlay, "DestroyBanner"));
         c.Controller.PopBannerAppearance(owners["B"], true);
         Assert.Same(c.Controller.AdmobMediation, c.Controller.BannerMediation);
