@@ -66,6 +66,22 @@ public sealed class MediationInspectorTests
         Assert.Equal("first open: unreadable: garbage", ServicesInspectorView.Of(prefs, (_, f) => f, fetched: false).Split('\n')[1]);
     }
 
+    [Fact]
+    public void The_screen_ads_lines_name_the_banner_network_and_list_each_stack_top_request_first()
+    {
+        var screenAds = new PelorinFoundation.Ads.ScreenAdsSnapshot("admob", true, 168, true, ["Popup Top hidden", "Canvas Bottom shown collapsible"],
+            false, 900, 750, [], 450, ["Card Top shown medium"]);
+        var lines = MediationInspectorView.ScreenAdsText(screenAds).Split('\n');
+        Assert.Equal(
+        [
+            "SCREEN ADS (stacks: top request first)",
+            "banner on admob, showing, allowed, 168 px: Popup Top hidden  <  Canvas Bottom shown collapsible",
+            "mrec NOT allowed, 900x750 px: empty",
+            "native overlay 450 px: Card Top shown medium",
+        ], lines);
+        Assert.Equal(MediationInspectorView.ScreenAdsLines, lines.Length);
+    }
+
     /// <summary>Frames of the given seconds, each followed by a wait for the networks' callbacks it released, as the game would see them.</summary>
     private static void StepSettled(Engine engine, double seconds)
     {

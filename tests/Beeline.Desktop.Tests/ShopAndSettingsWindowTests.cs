@@ -60,7 +60,9 @@ public sealed class ShopAndSettingsWindowTests : IDisposable
     /// <summary>Where the buttons are in the window, from the home menu built headless at the window's size (the settings panel settled open).</summary>
     private static Dictionary<string, (int X, int Y)> ButtonCentres()
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Clock = new ManualClock() });
+        // The window's density (360 units across its narrow side): the menu's buttons make room for
+        // the banner by its height in pixels, so the layout depends on it.
+        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, ScreenDpi = 160f * Width / 360, Clock = new ManualClock() });
         // The services run in the window, and the settings panel makes room for their cross-promotion panel.
         PelorinRuntime.BindWithSandboxes(engine, []);
         SceneCatalog.RegisterAll(engine);

@@ -21,7 +21,7 @@ namespace Beeline.Desktop.AdsLab;
 /// </summary>
 internal sealed class AdsLabAdapters
 {
-    private const int LogLines = 13;
+    private const int LogLines = 9;
 
     private readonly ConcurrentQueue<string> _log = new();
     private readonly EngineThread _mainThread;
@@ -47,8 +47,12 @@ internal sealed class AdsLabAdapters
         if (_started) return;
         _started = true;
         foreach (var adapter in new BaseAdsMediation[] { LevelPlay, AdMob, Yandex }) Watch(adapter);
+        AdMob.OnNativeOverlayRendered += () => Note($"admob native overlay rendered ({AdMob.NativeOverlayHeightInPixels:0} px)");
         // The lab runs without the game's start-up, so it starts analytics and attribution
         // itself: show-success, "ad_impression" and revenue records then reach their sandboxes.
+        // Remote values are fetched too, so the sandbox's remote-config file (a short collapsible
+        // interval, say) applies in the lab as in the game.
+        FirebaseManager.Instance.InitializeFirebaseRemoteConfig(new Dictionary<string, object>());
         FirebaseManager.Instance.Initialize(false);
         MMPManager.Instance.Initialize();
         _sdk.StartRoutine(StartFormats());

@@ -25,7 +25,8 @@ internal sealed class AdsLabPanel : Component
         var lp = Adapters.LevelPlay;
         var am = Adapters.AdMob;
         LevelPlayState.Value = $"interstitial {Ready(lp.IsInterstitialAvailable)}   rewarded {Ready(lp.IsRewardedAdsAvailable)}";
-        AdMobState.Value = $"interstitial {Ready(am.IsInterstitialAvailable)}   rewarded {Ready(am.IsRewardedAdsAvailable)}   app open {Ready(am.IsAoaAvailable)}";
+        AdMobState.Value = $"inter {Ready(am.IsInterstitialAvailable)}  rewarded {Ready(am.IsRewardedAdsAvailable)}  aoa {Ready(am.IsAoaAvailable)}"
+            + $"  banner {(am.IsBannerShowing ? "on" : "-")}{(am.IsBannerRefreshPending ? "+" : "")}";
         YandexState.Value = $"app open {Ready(Adapters.Yandex.IsAoaAvailable)}";
         var consent = Adapters.Consent;
         ConsentState.Value = $"form {(consent.FormShowing ? "on screen" : consent.FormRequired ? "required" : "-")}   choice {consent.Choice}";

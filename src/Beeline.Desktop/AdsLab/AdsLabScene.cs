@@ -8,8 +8,8 @@ namespace Beeline.Desktop.AdsLab;
 /// <summary>
 /// A developer scene that drives the ads controller over the network sandboxes: the controller
 /// keeps every chain loading and retrying, buttons show its interstitial, rewarded, app-open and
-/// rewarded-interstitial ads and run the consent sequence (its form appears when the sandbox is set to require consent), LevelPlay's banner and MREC are
-/// shown by hand, and a log lists every adapter event with its thread. The ads appear as the
+/// rewarded-interstitial ads and run the consent sequence (its form appears when the sandbox is set to require consent), LevelPlay's banner and MREC and
+/// AdMob's banner (collapsible too), MREC and native overlay are shown by hand, and a log lists every adapter event with its thread. The ads appear as the
 /// sandboxes draw them, above the scene; F1 opens the mediation inspector over everything.
 /// </summary>
 internal static class AdsLabScene
@@ -29,6 +29,7 @@ internal static class AdsLabScene
     private static readonly Color s_admob = Color.FromBytes(66, 133, 244);
     private static readonly Color s_yandex = Color.FromBytes(252, 63, 29);
     private static readonly Color s_consent = Color.FromBytes(30, 142, 62);
+    private static readonly Color s_ctaGreen = new(0.29f, 0.76f, 0.17f);
 
     public static void Build(Engine engine)
     {
@@ -63,13 +64,29 @@ internal static class AdsLabScene
             ("Hide MREC", () => adapters.LevelPlay.HideMrec()));
 
         var amState = Section(canvas, "AdMob", s_admob, ref y);
+        // The first banner after start-up is never collapsible; a collapsible one comes once the
+        // remote collapsible interval has passed since the first show.
+        Row(canvas, ref y, s_admob, adapters,
+            ("Banner bottom", () => adapters.AdMob.ShowBanner(BannerPosition.Bottom, false)),
+            ("Collapsible", () => adapters.AdMob.ShowBanner(BannerPosition.Bottom, true)),
+            ("Hide banner", () => adapters.AdMob.HideBanner()));
+        Row(canvas, ref y, s_admob, adapters,
+            ("MREC centre", () => adapters.AdMob.ShowMrec(BannerPosition.Center)),
+            ("Native overlay", () => adapters.AdMob.ShowNativeOverlay(BannerPosition.Top, NativeOverlaySize.Medium, s_ctaGreen, Color.White)),
+            ("Hide both", () =>
+            {
+                adapters.AdMob.HideMrec();
+                adapters.AdMob.HideNativeOverlay();
+            }));
         var yaState = Section(canvas, "Yandex", s_yandex, ref y);
 
         var consentState = Section(canvas, "Consent", s_consent, ref y);
 
-        var logPanel = UIBuilder.CreateElement(canvas, "Log panel", new Vector2(0.5f, 1), new Vector2(0, y - 20), new Vector2(1020, 440), new Vector2(0.5f, 1));
+        // The log takes what is left of the screen's height.
+        var logHeight = Canvas.ReferenceResolution.Y + y - 40;
+        var logPanel = UIBuilder.CreateElement(canvas, "Log panel", new Vector2(0.5f, 1), new Vector2(0, y - 20), new Vector2(1020, logHeight), new Vector2(0.5f, 1));
         logPanel.AddImage(Color.White.WithAlpha(0.85f), cornerRadius: 24);
-        var log = UIBuilder.CreateElement(logPanel.GameObject, "Log", new Vector2(0, 1), new Vector2(24, -16), new Vector2(980, 410), new Vector2(0, 1))
+        var log = UIBuilder.CreateElement(logPanel.GameObject, "Log", new Vector2(0, 1), new Vector2(24, -16), new Vector2(980, logHeight - 30), new Vector2(0, 1))
             .AddText("", 30, s_ink, TextAnchor.UpperLeft);
 
         canvas.AddComponent(new AdsLabPanel { Adapters = adapters, LevelPlayState = lpState, AdMobState = amState, YandexState = yaState, ConsentState = consentState, Log = log });

@@ -5,8 +5,11 @@ using PelorinFoundation.Ads;
 namespace Beeline.Desktop.Inspector;
 
 /// <summary>The mediation inspector's texts for one snapshot: a header, the table's columns (one line per format) and the events.</summary>
-internal sealed record MediationInspectorView(string Header, IReadOnlyList<string> Columns, string Events)
+internal sealed record MediationInspectorView(string Header, IReadOnlyList<string> Columns, string Events, string ScreenAds = "")
 {
+    /// <summary>Lines of the screen-ads block: a title and one line per format.</summary>
+    public const int ScreenAdsLines = 4;
+
     /// <summary>Column titles: network, format, what is loaded, retries and loading.</summary>
     public static readonly string[] Titles = ["network", "format", "loaded", "retry"];
 
@@ -39,7 +42,20 @@ internal sealed record MediationInspectorView(string Header, IReadOnlyList<strin
             var e = s.Events[i];
             events.Append('\n').Append(Invariant($"{nowRealTime - e.RealTime:0.0} s ago   f{e.Frame}   {(e.OnMainThread ? "main" : "sdk")}   {e.What}"));
         }
-        return new MediationInspectorView(header, columns.Select(c => c.ToString()).ToArray(), events.ToString());
+        return new MediationInspectorView(header, columns.Select(c => c.ToString()).ToArray(), events.ToString(), ScreenAdsText(s.ScreenAds));
+    }
+
+    /// <summary>Who holds the banner, the permission flags and sizes, and each stack with its deciding request first.</summary>
+    public static string ScreenAdsText(ScreenAdsSnapshot? a)
+    {
+        if (a is null) return "";
+        static string Stack(IReadOnlyList<string> lines) => lines.Count == 0 ? "empty" : string.Join("  <  ", lines);
+        static string Allowed(bool allowed) => allowed ? "allowed" : "NOT allowed";
+        return new StringBuilder("SCREEN ADS (stacks: top request first)")
+            .Append('\n').Append(Invariant($"banner on {a.BannerHolder}{(a.BannerShowing ? ", showing" : "")}, {Allowed(a.BannerAllowed)}, {a.BannerHeight:0} px: {Stack(a.BannerStack)}"))
+            .Append('\n').Append(Invariant($"mrec {Allowed(a.MrecAllowed)}, {a.MrecWidth:0}x{a.MrecHeight:0} px: {Stack(a.MrecStack)}"))
+            .Append('\n').Append(Invariant($"native overlay {a.NativeOverlayHeight:0} px: {Stack(a.NativeOverlayStack)}"))
+            .ToString();
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -38,6 +38,16 @@ public sealed partial class AdsMediationController
         if (_rewardedInterstitialShow is { } ri) outstanding.Add($"rewarded interstitial on {ri.Adapter.AdPlatform}");
         if (_aoaShow is { } a) outstanding.Add($"app open on {a.Adapter.AdPlatform}");
         return new MediationSnapshot(formats, _session.FullScreenAdsShowing, _session.LastFullscreenAdsShown, outstanding,
-            IsLevelBeingPlayed, _events.Snapshot());
+            IsLevelBeingPlayed, _events.Snapshot())
+        {
+            ScreenAds = new ScreenAdsSnapshot(_bannerMediation?.AdPlatform ?? "none", _isBannerShowing, _bannerHeightInPixels, _shouldShowBanner,
+                Lines(_bannerAppearances, a => a.showCollapsibleBanner ? " collapsible" : ""), _shouldShowMrec, _mrecWidthInPixels, _mrecHeightInPixels,
+                Lines(_mrecAppearances, _ => ""), _nativeOverlayHeightInPixels, Lines(_nativeOverlayAppearances, a => $" {a.size.ToString().ToLowerInvariant()}")),
+        };
     }
+
+    // Top (deciding) request first: its owner, where, and whether it wants the ad visible.
+    private static string[] Lines(List<BannerAppearance> stack, Func<BannerAppearance, string> extra) =>
+        [.. Enumerable.Reverse(stack).Select(a =>
+            $"{(a.ownerObject.IsDestroyed ? "(gone)" : a.ownerObject.Name)} {(a.position == BannerPosition.Custom ? a.CustomPosition.ToString() : a.position.ToString())} {(a.isShown ? "shown" : "hidden")}{extra(a)}")];
 }

@@ -4,6 +4,7 @@ using PelorinFoundation.Ads.AdMob;
 using PelorinFoundation.Ads.LevelPlay;
 using PelorinFoundation.Ads.Yandex;
 using PelorinFoundation.Common;
+using PelorinFoundation.Util;
 
 namespace PelorinFoundation.Ads;
 
@@ -15,8 +16,8 @@ namespace PelorinFoundation.Ads;
 /// restarts stuck loads from a 45-second watchdog.
 ///
 /// The class is split along its seams: life cycle, threads and the watchdog here; consent,
-/// interstitials, rewarded formats, app-open ads, show bookkeeping and the inspector's snapshot
-/// in the other files.
+/// interstitials, rewarded formats, app-open ads, show bookkeeping, the banner, MREC and
+/// native-overlay stacks and the inspector's snapshot in the other files.
 ///
 /// Threads: the public operations run on the main thread. Adapter events arrive on any thread;
 /// handlers set counters and flags where they are called and move routines, callbacks and
@@ -40,9 +41,11 @@ public sealed partial class AdsMediationController : Component
     private int _mainThread = -1;
     private Routine? _checkAdAvailable;
 
+    // Screen pixels; what the adapters reported at creation until a load or render says otherwise.
     private float _bannerHeightInPixels;
     private float _mrecHeightInPixels;
     private float _mrecWidthInPixels;
+    private float _nativeOverlayHeightInPixels;
 
     /// <summary>
     /// The controller of this game: an existing one in the loaded scenes, or a new one on an
@@ -79,13 +82,6 @@ public sealed partial class AdsMediationController : Component
 
     /// <summary>The Yandex adapter.</summary>
     public BaseAdsMediation YandexMediation => _yandexMediation;
-
-    /// <summary>Screen pixels, as the adapters reported them at creation.</summary>
-    public float BannerHeightInPixels => _bannerHeightInPixels;
-
-    public float MrecHeightInPixels => _mrecHeightInPixels;
-
-    public float MrecWidthInPixels => _mrecWidthInPixels;
 
     private static PelorinSession Session(string member) => PelorinSession.For($"{nameof(AdsMediationController)}.{member}");
 
@@ -138,6 +134,7 @@ public sealed partial class AdsMediationController : Component
     private void Init()
     {
         _dispatcher = PLRMainThreadDispatcher.Instance;
+        _nativeOverlayHeightInPixels = 100 * PlatformUtil.GetDeviceScale();
 
         adsMediation = new IronSourceAdsMediation();
         adsMediation.Init();
@@ -178,7 +175,7 @@ public sealed partial class AdsMediationController : Component
         _admobMediation.OnAoaLoadFailed += AdmobMediation_OnAoaLoadFailed;
         _admobMediation.OnAoaDisplayFailed += AdmobMediation_OnAoaDisplayFailed;
         _admobMediation.OnAoaClosed += AdmobMediation_OnAoaClosed;
-        // The native overlay's rendered event comes with the AdMob native-overlay work.
+        _admobMediation.OnNativeOverlayRendered += AdmobMediation_OnNativeOverlayRendered;
         _admobMediation.OnInterstitialLoadFailed += AdmobMediation_OnInterstitialLoadFailed;
         _admobMediation.OnInterstitialLoaded += AdmobMediation_OnInterstitialLoaded;
         _admobMediation.OnInterstitialClosed += AdmobMediation_OnInterstitialClosed;

@@ -20,4 +20,16 @@ public sealed record MediationFormatState(string Network, string Format, bool Lo
 /// <param name="LevelBeingPlayed">The game says a level is being played (full-screen ads are refused).</param>
 /// <param name="Events">The latest events the controller handled, oldest first.</param>
 public sealed record MediationSnapshot(IReadOnlyList<MediationFormatState> Formats, bool FullScreenShowing, long LastFullscreenEnd,
-    IReadOnlyList<string> OutstandingShows, bool LevelBeingPlayed, IReadOnlyList<AdEventRecord> Events);
+    IReadOnlyList<string> OutstandingShows, bool LevelBeingPlayed, IReadOnlyList<AdEventRecord> Events)
+{
+    /// <summary>The banner, MREC and native-overlay stacks; null when the snapshot's maker has none.</summary>
+    public ScreenAdsSnapshot? ScreenAds { get; init; }
+}
+
+/// <summary>The banner, MREC and native-overlay stacks as the mediation inspector shows them. Sizes in screen pixels.</summary>
+/// <param name="BannerHolder">The network that holds the banner ("none" before the first show and after a hand-back).</param>
+/// <param name="BannerShowing">The controller's last banner decision was a show.</param>
+/// <param name="BannerStack">One line per request, the top (deciding) one first.</param>
+/// <param name="BannerAllowed">The banner stack's permission flag.</param>
+public sealed record ScreenAdsSnapshot(string BannerHolder, bool BannerShowing, float BannerHeight, bool BannerAllowed, IReadOnlyList<string> BannerStack,
+    bool MrecAllowed, float MrecWidth, float MrecHeight, IReadOnlyList<string> MrecStack, float NativeOverlayHeight, IReadOnlyList<string> NativeOverlayStack);

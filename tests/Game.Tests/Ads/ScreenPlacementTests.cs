@@ -1,4 +1,6 @@
+using Beeline.Game.Ads;
 using Beeline.Game.Flow;
+using Beeline.Game.Scenes;
 using Beeline.Game.Screens;
 using Beeline.Game.Shell;
 using Beeline.Game.Tests.Shell;
@@ -20,10 +22,10 @@ namespace Beeline.Game.Tests.Ads;
 /// </summary>
 public sealed class ScreenPlacementTests
 {
-    private static (ShellRig Rig, AdsSandbox Ads) Rig()
+    private static (ShellRig Rig, AdsSandbox Ads) Rig(string? start = null)
     {
         AdsSandbox? ads = null;
-        var rig = new ShellRig(level: 5, setup: engine =>
+        var rig = new ShellRig(start: start ?? ShellScenes.Boot, level: start is null ? 5 : null, setup: engine =>
         {
             ads = new AdsSandbox(new AdsSandboxOptions { FillOverride = 1, FullscreenSeconds = 1 }.WithLatency(0), engine);
             PelorinRuntime.Bind(engine,
@@ -101,5 +103,65 @@ public sealed class ScreenPlacementTests
         Settle(rig, ads, () => rig.IsShown(curtain), "the curtain after the ad");
         Assert.Null(ads.CurrentFullScreen);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_home_and_level_menus_keep_a_bottom_banner_clear_of_their_buttons()
+    {
+        var (rig, ads) = Rig(ShellScenes.LevelMenu);
+        Settle(rig, ads, () => ads.DisplayedBanners.Any(b => b.Format == AdFormat.Banner), "the home banner");
+        rig.Seconds(0.5);
+        var banner = ads.DisplayedBanners.Single(b => b.Format == AdFormat.Banner);
+        Assert.False(banner.Top);
+        var controller = AdsMediationController.Instance;
+        Assert.Equal(["Canvas Bottom shown collapsible"], controller.Inspect().ScreenAds!.BannerStack);
+        AssertClearOfTheAd(rig, controller.BannerHeightInPixels, "ButtonLevels", "ButtonShop", "ButtonSettings");
+
+        rig.Click("ButtonLevels");
+        rig.Seconds(1);
+        Assert.Equal(2, controller.BannerAppearances.Count);
+        AssertClearOfTheAd(rig, controller.BannerHeightInPixels, "ButtonPrev", "ButtonNextPage");
+        Assert.Single(ads.DisplayedBanners, b => b.Format == AdFormat.Banner);
+    }
+
+    [Fact]
+    public void The_lose_screen_shows_an_mrec_below_its_card_and_the_play_scene_none()
+    {
+        var (rig, ads) = Rig();
+        var controller = AdsMediationController.Instance;
+        Assert.Empty(controller.BannerAppearances);
+        Assert.DoesNotContain(ads.DisplayedBanners, b => b.Format is AdFormat.Banner or AdFormat.Mrec);
+        // Right after an interstitial: the lose screen opens at once.
+        BaseShowInterstitialController.s_lastShown = PelorinRuntime.UtcNow.ToUnixTimeSeconds();
+        rig.DrawTokenLine();
+        TriggerMyEvent(TriggerType.Lose);
+        Settle(rig, ads, () => rig.IsShown(HLX_FreeMess.PanelLose), "the lose screen");
+        Settle(rig, ads, () => ads.DisplayedBanners.Any(b => b.Format == AdFormat.Mrec), "the MREC");
+        rig.Seconds(1);
+        AssertClearOfTheAd(rig, controller.MrecHeightInPixels, "ButtonSkip", HLX_FreeMess.PanelLose + "/ButtonHome");
+
+        // Stopping the MREC clears every request; the screen's own pop then finds nothing.
+        rig.Engine.FindAll<ShowHideMrecController>().Single().StopMrec();
+        Assert.Empty(controller.MrecAppearances);
+        Assert.DoesNotContain(ads.DisplayedBanners, b => b.Format == AdFormat.Mrec);
+        rig.Click("ButtonReplay");
+        rig.Step(2);
+        Assert.DoesNotContain(ads.DisplayedBanners, b => b.Format == AdFormat.Mrec);
+        Assert.Empty(controller.MrecAppearances);
+    }
+
+    // Each named button ("Panel/Button" for one inside a panel) lies wholly above the ad at the bottom edge (heights in screen pixels).
+    private static void AssertClearOfTheAd(ShellRig rig, float adPixels, params string[] buttons)
+    {
+        static bool Under(GameObject o, string? ancestor) => ancestor is null || (o.Parent is { } p && (p.Name == ancestor || Under(p, ancestor)));
+        foreach (var name in buttons)
+        {
+            var (panel, button) = name.Contains('/') ? (name[..name.IndexOf('/')], name[(name.IndexOf('/') + 1)..]) : ((string?)null, name);
+            var rect = rig.Engine.FindAll<Beeline.Platform.UI.Button>()
+                .Single(b => b.GameObject.Name == button && b.GameObject.ActiveInHierarchy && Under(b.GameObject, panel))
+                .GetComponent<Beeline.Platform.UI.RectTransform>()!;
+            var bottom = rect.GetCanvasRect().Y;
+            Assert.True(bottom >= adPixels / rect.Canvas!.ScaleFactor, $"{name} at {bottom} reaches into the ad ({adPixels} px)");
+        }
     }
 }

@@ -17,10 +17,10 @@ namespace PelorinFoundation.Tests.Support;
 internal sealed class ControllerHarness : IDisposable
 {
     public ControllerHarness(AdsSandboxOptions? ads = null, FirebaseSandboxOptions? firebase = null,
-        IReadOnlyDictionary<string, object>? remote = null)
+        IReadOnlyDictionary<string, object>? remote = null, float dpi = 480)
     {
         Options = ads ?? Ads();
-        H = new ServicesHarness(ads: Options, firebase: firebase);
+        H = new ServicesHarness(ads: Options, firebase: firebase, dpi: dpi);
         H.Engine.App.InternetReachability = NetworkReachability.NotReachable;
         PelorinSession.Current!.AdsObserver = Recorder = new AdsRecorder(H.Engine);
         if (remote is not null) PelorinFoundation.Firebase.FirebaseManager.Instance.InitializeFirebaseRemoteConfig(remote);

@@ -7,6 +7,7 @@ using Beeline.Game.Startup;
 using Beeline.Game.Ui;
 using Beeline.Platform.Core;
 using Beeline.Platform.UI;
+using PelorinFoundation.Ads;
 using C = Beeline.Game.Ui.ShellColors;
 
 namespace Beeline.Game.Scenes;
@@ -49,6 +50,18 @@ public static class MenuScene
 
         var shopScreen = ShopScreen.Build(engine);
         shopScreen.CharacterSelected += id => dog.SetSkin(Art.DogRig.SkinNames[id]);
+
+        // A banner under the menu (collapsible once the remote day has come); the buttons on the
+        // grass and the shop's frame move up out of its way.
+        var banner = canvas.AddComponent(new ShowHideBannerController { ShowOnEnabled = true, Position = BannerPosition.Bottom, ShowCollapsibleBanner = true });
+        canvas.AddComponent(new AdSafeArea
+        {
+            banner = banner,
+            lifted = [.. new[] { "ButtonLevels", "ButtonShop", "ButtonSettings" }
+                .SelectMany(n => new[] { n, n + "Caption" }).Select(n => canvas.FindChild(n)!.GetComponent<RectTransform>()!)],
+        });
+        var shopFrame = shopScreen.shopCanvas!.GetComponentsInChildren<RectTransform>(includeInactive: true).First(r => r.Name == "MainFrame");
+        shopScreen.shopCanvas!.AddComponent(new AdSafeArea { banner = banner, lifted = [shopFrame] });
     }
 
     private static Button MenuButton(GameObject canvas, string name, float x, ButtonStyle style, Platform.Rendering.Sprite icon, string caption)

@@ -36,6 +36,9 @@ public static partial class ScreenRoot
             _levelPage = ShellUi.Label(card, "Page", ShellUi.Bottom, V(0, 105), V(300, 90), "1 / 1", 56, C.InkSoft);
             _levelBack = ShellUi.RoundButton(frame.GameObject, "ButtonBack", ShellUi.TopRight, V(-20, -10), 120, C.Red, ShellArt.Close);
             panel.AddComponent(new BackKeyTarget { button = _levelBack });
+            // A banner under the level menu, wherever it is opened from; the frame moves up out of its way.
+            var banner = panel.AddComponent(new ShowHideBannerController { ShowOnEnabled = true, Position = PelorinFoundation.Ads.BannerPosition.Bottom });
+            panel.AddComponent(new AdSafeArea { banner = banner, lifted = [frame], margin = 12 });
         }
 
         /// <summary>One level's button: its picture, "LV" and the number, three stars and the lock over a locked level.</summary>

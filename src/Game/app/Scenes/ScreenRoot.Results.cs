@@ -84,6 +84,10 @@ public static partial class ScreenRoot
             var home = HomeButton(card, HLX_FreeMess.PanelLose, V(320, 55));
             panel.AddComponent(new BackKeyTarget { button = home });
 
+            // An MREC at the bottom while the lose screen is up; the card moves up above it.
+            var mrec = panel.AddComponent(new ShowHideMrecController { ShowOnEnabled = true, Position = PelorinFoundation.Ads.BannerPosition.Bottom });
+            panel.AddComponent(new AdSafeArea { mrec = mrec, lifted = [frame] });
+
             var screen = panel.AddComponent<RV_LosePanel>();
             skipAd.BindResults(screen.WatchAdsSkipLevelFinished, failed: screen.WatchAdsFailed, notAvailable: screen.NoAdsAvailable);
             loseInterstitial.OnFinished.Add(OnShell(s => s.OnSetPanel(HLX_FreeMess.PanelLose, true)));

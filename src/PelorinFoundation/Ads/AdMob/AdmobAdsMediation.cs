@@ -11,7 +11,8 @@ namespace PelorinFoundation.Ads.AdMob;
 /// source of rewarded interstitials, and one of the two app-open sources. A loaded ad is valued
 /// from the remote eCPM settings (per thousand impressions, so divided by 1000) in the unit the
 /// primary network reports. Every paid event goes to attribution and to "ad_impression".
-/// Banners, MRECs and the native overlay are not served yet: those operations do nothing.
+/// Banners (collapsible ones included, with their auto refresh), MRECs and the native overlay
+/// are in the other partial files.
 ///
 /// Threads: the operations run on the main thread, and so do the loads queued before the SDK
 /// finished initialising. Load completions and ad events arrive on the SDK's thread, where the
@@ -141,48 +142,6 @@ public sealed partial class AdmobAdsMediation : BaseAdsMediation, INativeOverlay
         _currentAoaPlacement = placement;
         if (_appOpenAd is { } ad) ad.Show();
         else NothingToShow("an app-open ad", () => _mainThread.Run(InvokeOnAoaDisplayFailed));
-    }
-
-    // Banners and the native overlay come with the AdMob banner work; until then they do nothing.
-
-    public override void ShowBanner(BannerPosition position)
-    {
-        TraceCall();
-    }
-
-    public override void ShowBanner(BannerPosition position, bool needReload)
-    {
-        TraceCall();
-    }
-
-    public override void HideBanner()
-    {
-        TraceCall();
-    }
-
-    public override void DestroyBanner()
-    {
-        TraceCall();
-    }
-
-    public override void PauseBannerAutoRefresh()
-    {
-        TraceCall();
-    }
-
-    public override void ResumeBannerAutoRefresh()
-    {
-        TraceCall();
-    }
-
-    public void HideNativeOverlay()
-    {
-        TraceCall();
-    }
-
-    public void ShowNativeOverlay(BannerPosition position, NativeOverlaySize size, Color ctaBackgroundColor, Color ctaTextColor)
-    {
-        TraceCall();
     }
 
     // A show with nothing loaded is the caller's mistake; it still ends in the display-failed

@@ -13,6 +13,7 @@ public sealed class AdMobSandbox : IAdMobSdk
     private readonly List<(AdFormat Format, string AdUnitId)> _requests = [];
     private readonly List<AdMobSandboxAd> _ads = [];
     private readonly List<AdMobSandboxBannerView> _views = [];
+    private readonly List<AdMobSandboxNativeOverlayAd> _nativeOverlays = [];
     private volatile bool _initialized;
 
     internal AdMobSandbox(AdsSandbox sandbox) => _sandbox = sandbox;
@@ -74,8 +75,18 @@ public sealed class AdMobSandbox : IAdMobSdk
             if (adUnitId.Length == 0) error = new AdMobAdError(AdMobAdError.InvalidRequest, "Invalid request: the ad unit id is empty");
             else if (draw.Offline) error = new AdMobAdError(AdMobAdError.NetworkError, "Network error: the device is offline (simulated)");
             else if (!draw.Filled) error = new AdMobAdError(AdMobAdError.NoFill, "No fill (simulated)");
-            else loaded = new AdMobSandboxNativeOverlayAd(_sandbox, adUnitId, draw.Value);
+            else
+            {
+                loaded = new AdMobSandboxNativeOverlayAd(_sandbox, adUnitId, draw.Value);
+                lock (_gate) _nativeOverlays.Add(loaded);
+            }
         }, () => completion(loaded, error));
+    }
+
+    /// <summary>Every native overlay that filled, in order.</summary>
+    public IReadOnlyList<AdMobSandboxNativeOverlayAd> NativeOverlays
+    {
+        get { lock (_gate) return _nativeOverlays.ToArray(); }
     }
 
     /// <summary>Every banner view created, in order.</summary>

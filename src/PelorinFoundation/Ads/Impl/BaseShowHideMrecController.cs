@@ -1,0 +1,80 @@
+using Beeline.Platform.Core;
+using PelorinFoundation.Common;
+using PelorinFoundation.Data;
+using PelorinFoundation.Util;
+
+namespace PelorinFoundation.Ads.Impl;
+
+/// <summary>
+/// An MREC placement that a screen carries: while the object is enabled its request sits in the
+/// ads controller's MREC stack. When the same object carries a banner placement at the same
+/// position that shows on enable, the MREC is stacked next to the banner, centred across the
+/// screen with <see cref="NeighboringPadding"/> units between them. Without the services in this
+/// engine it does nothing. Main thread.
+/// </summary>
+public abstract class BaseShowHideMrecController : Component
+{
+    private bool _showOnEnabled;
+    private BannerPosition _position;
+    private int _neighboringPadding = 10;
+
+    /// <summary>Show the MREC while this object is enabled (scene data).</summary>
+    public bool ShowOnEnabled
+    {
+        get => _showOnEnabled;
+        set => _showOnEnabled = value;
+    }
+
+    public BannerPosition Position
+    {
+        get => _position;
+        set => _position = value;
+    }
+
+    /// <summary>Density-independent units between a banner and an MREC stacked next to it.</summary>
+    public int NeighboringPadding
+    {
+        get => _neighboringPadding;
+        set => _neighboringPadding = value;
+    }
+
+    /// <summary>The game's permission to show an MREC; asked on enable and on disable.</summary>
+    public abstract bool ShouldShowMrec { get; }
+
+    public bool ActualShowOnEnabled => PLRData.MrecEnabled && _showOnEnabled;
+
+    /// <summary>Clears the whole MREC stack, whoever pushed.</summary>
+    public void ForceHideMrec()
+    {
+        if (PelorinRuntime.IsBound) AdsMediationController.Instance.ClearMrecAppearance();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!PelorinRuntime.IsBound) return;
+        var controller = AdsMediationController.Instance;
+        var banner = GetComponent<BaseShowHideBannerController>();
+        if (banner is { ShowOnEnabled: true } && banner.Position == _position && PLRData.MrecEnabled && _showOnEnabled)
+            controller.PushMrecAppearance(GameObject, NextToBanner(controller), ActualShowOnEnabled, ShouldShowMrec);
+        else controller.PushMrecAppearance(GameObject, _position, ActualShowOnEnabled, ShouldShowMrec);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!PelorinRuntime.IsBound || PelorinSession.Current?.AdsController is not { IsDestroyed: false } controller) return;
+        controller.PopMrecAppearance(GameObject, ShouldShowMrec);
+    }
+
+    // Centred across the screen, just below a top banner or just above a bottom one, in
+    // density-independent units (pixels over the device scale, each truncated).
+    private Vector2Int NextToBanner(AdsMediationController controller)
+    {
+        var scale = PlatformUtil.GetDeviceScale();
+        var screen = Engine.Screen;
+        var x = (int)((screen.Width - controller.MrecWidthInPixels) * 0.5f / scale);
+        var y = _position == BannerPosition.Top
+            ? (int)(controller.BannerHeightInPixels / scale) + _neighboringPadding
+            : (int)((screen.Height - controller.BannerHeightInPixels - controller.MrecHeightInPixels) / scale) - _neighboringPadding;
+        return new Vector2Int(x, y);
+    }
+}
