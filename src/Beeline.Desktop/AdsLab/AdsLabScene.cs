@@ -110,7 +110,9 @@ internal static class AdsLabScene
         {
             var (label, act) = buttons[i];
             var x = (i - 1) * ColumnStep;
-            var button = UIBuilder.CreateButton(canvas, label, new Vector2(0.5f, 1), new Vector2(x, y), ButtonSize, color, label, 40, Color.White, 26);
+            // Long labels take a smaller size so they stay inside the button.
+            var fontSize = label.Length > 15 ? 32 : 40;
+            var button = UIBuilder.CreateButton(canvas, label, new Vector2(0.5f, 1), new Vector2(x, y), ButtonSize, color, label, fontSize, Color.White, 26);
             button.Clicked.AddListener(() =>
             {
                 adapters.Note($"lab: {label}");
