@@ -46,7 +46,7 @@ public sealed class AdjustSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Json, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
+            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
         }
         if (SandboxCommandLine.Seconds(args, "--adjust-adid-delay") is { } d) o.AdidDelaySeconds = d;
         if (SandboxCommandLine.Flag(args, "--adjust-offline")) o.Offline = true;
@@ -68,14 +68,6 @@ public sealed class AdjustSandboxOptions
 
     private sealed class FileShape
     {
-        public static readonly JsonSerializerOptions Json = new()
-        {
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        };
-
         public static string? Check(FileShape f) =>
             f.AdidDelaySeconds is { } d && !SandboxCommandLine.IsSeconds(d) ? $"adidDelaySeconds {d} is not from 0 to {SandboxCommandLine.MaxSeconds}" : null;
 

@@ -54,7 +54,7 @@ public sealed class FirebaseSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Json, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape, file);
+            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape, file);
         }
         if (SandboxCommandLine.Choice<DependencyStatus>(args, "--firebase-dependency") is { } dep) o.DependencyStatus = dep;
         if (SandboxCommandLine.Seconds(args, "--firebase-dependency-latency") is { } dl) o.DependencyLatencySeconds = dl;
@@ -79,14 +79,6 @@ public sealed class FirebaseSandboxOptions
 
     private sealed class FileShape
     {
-        public static readonly JsonSerializerOptions Json = new()
-        {
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        };
-
         // The two choices are read as text and matched to the names, so a number or a
         // combination ("Succeed, Fail") is refused rather than taken as some other value.
         public static string? Check(FileShape f) =>

@@ -36,7 +36,7 @@ public sealed class ReviewSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Json, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
+            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
         }
         if (SandboxCommandLine.Choice<ReviewRequestMode>(args, "--review-request") is { } request) o.Request = request;
         if (SandboxCommandLine.Choice<ReviewLaunchMode>(args, "--review-launch") is { } launch) o.Launch = launch;
@@ -56,14 +56,6 @@ public sealed class ReviewSandboxOptions
 
     private sealed class FileShape
     {
-        public static readonly JsonSerializerOptions Json = new()
-        {
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        };
-
         public static string? Check(FileShape f) =>
             f.Request is { } r && !SandboxCommandLine.TryName<ReviewRequestMode>(r, out _) ? $"request '{r}' is not one of {SandboxCommandLine.Names<ReviewRequestMode>()}"
             : f.Launch is { } l && !SandboxCommandLine.TryName<ReviewLaunchMode>(l, out _) ? $"launch '{l}' is not one of {SandboxCommandLine.Names<ReviewLaunchMode>()}"

@@ -43,7 +43,7 @@ public sealed class UpdateSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Json, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
+            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
         }
         if (SandboxCommandLine.Choice<UpdateInfoMode>(args, "--update-info") is { } info) o.Info = info;
         if (SandboxCommandLine.Choice<UpdateAnswer>(args, "--update-answer") is { } answer) o.Answer = answer;
@@ -64,14 +64,6 @@ public sealed class UpdateSandboxOptions
 
     private sealed class FileShape
     {
-        public static readonly JsonSerializerOptions Json = new()
-        {
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        };
-
         public static string? Check(FileShape f) =>
             f.Info is { } i && !SandboxCommandLine.TryName<UpdateInfoMode>(i, out _) ? $"info '{i}' is not one of {SandboxCommandLine.Names<UpdateInfoMode>()}"
             : f.Answer is { } a && !SandboxCommandLine.TryName<UpdateAnswer>(a, out _) ? $"answer '{a}' is not one of {SandboxCommandLine.Names<UpdateAnswer>()}"
