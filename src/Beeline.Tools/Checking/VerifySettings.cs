@@ -35,7 +35,7 @@ public sealed record VerifySettings
 
     /// <summary>The generic lines this level is checked with, around its dog.</summary>
     public IReadOnlyList<GenericLine> GenericLinesFor(LevelDefinition level) =>
-        level.Level < GenericLinesFrom ? [] : Checking.GenericLines.For(level.Dog.Position, GenericLines);
+        level.Level < GenericLinesFrom ? [] : Checking.GenericLines.For(level, GenericLines);
 
     /// <summary>The stars the hint must keep on this level.</summary>
     public int StarsNeeded(int level) => level <= ThreeStarsUpTo ? 3 : 2;
