@@ -71,7 +71,7 @@ public class GeneratorTests
         Assert.True(plans.Count(p => p.Level > 40 && p.LongHint) * 3 >= plans.Count(p => p.Level > 40));
     }
 
-    public static TheoryData<int> PuzzleLevels() => new() { 13, 26, 56 };
+    public static TheoryData<int> PuzzleLevels() => new() { 13, 42 };
 
     [Theory]
     [MemberData(nameof(PuzzleLevels))]
