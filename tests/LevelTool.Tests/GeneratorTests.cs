@@ -1,5 +1,7 @@
 using Beeline.Game.Levels;
+using Beeline.Game.Ink;
 using Beeline.LevelTool.Generate;
+using Beeline.LevelTool.Generate.Puzzles;
 using Beeline.Platform.Core;
 using Beeline.Tools.Checking;
 
@@ -56,14 +58,34 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void A_generated_level_passes_verify_and_its_hint_is_a_searched_shield()
+    public void Puzzle_plans_rise_one_twist_at_a_time_then_two_then_tight_with_long_hints_past_40()
     {
-        var plan = Curriculum.Plans(1).First(p => p.Level == 13);
-        var result = LevelGenerator.Generate(plan, 1, 10, new VerifySettings());
-        Assert.NotNull(result.Data);
-        var report = LevelVerifier.Verify(result.Data, "level013.json", new VerifySettings());
+        var plans = PuzzleCurriculum.Plans(1);
+        Assert.Equal(Enumerable.Range(11, 142), plans.Select(p => p.Level));
+        Assert.Equal(PuzzleCurriculum.Plans(1).Select(p => p.ToString()), plans.Select(p => p.ToString()));
+        Assert.All(plans.Where(p => p.Level <= 40), p => Assert.True(p.Twists.Count <= 1 && !p.LongHint && p.Tight <= 0.1, p.ToString()));
+        Assert.Equal(Enum.GetValues<Twist>().Order(), plans.Where(p => p.Level <= 40).SelectMany(p => p.Twists).Distinct().Order());
+        Assert.All(plans.Where(p => p.Level > 40), p => Assert.True(p.Twists.Count >= 1, p.ToString()));
+        Assert.True(plans.Where(p => p.Level > 40).Average(p => p.Twists.Count) >= 1.8);
+        Assert.All(plans.Where(p => p.Level > 100), p => Assert.True(p.Tight >= 0.7, p.ToString()));
+        Assert.True(plans.Count(p => p.Level > 40 && p.LongHint) * 3 >= plans.Count(p => p.Level > 40));
+    }
+
+    public static TheoryData<int> PuzzleLevels() => new() { 13, 42 };
+
+    [Theory]
+    [MemberData(nameof(PuzzleLevels))]
+    public void A_generated_puzzle_level_passes_strict_verify_with_3_stars_and_no_generic_line_wins_it(int number)
+    {
+        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == number);
+        var result = PuzzleGenerator.Generate(plan, 1, 16);
+        Assert.True(result.Data is not null, result.Note);
+        var report = LevelVerifier.Verify(result.Data, $"level{number:000}.json", new VerifySettings { GenericReportOnly = new HashSet<int>() });
         Assert.True(report.Passed, string.Join("\n", report.Problems));
-        Assert.False(result.Data.Hint.Visible);
         Assert.Equal(3, report.Stars);
+        Assert.Empty(report.GenericWins);
+        Assert.False(result.Data.Hint.Visible);
+        // A long hint: a line twice as long would keep fewer than 3 stars.
+        if (plan.LongHint) Assert.True(2 * report.HintPoints > InkRules.MostPointsFor(3), $"{report.HintPoints} points");
     }
 }

@@ -29,8 +29,8 @@ public static class Commands
                        --generic SET    generic lines: full (default), representative (a few of
                                         each kind) or none
                        --generic-seeds LIST  seeds of the generic lines (default: --seeds)
-                       --strict         a generic win fails every level, also those still listed
-                                        as not yet repaired (whose wins are otherwise only reported)
+                       --strict         accepted for older scripts: every generic win fails a
+                                        level in any case
           lines FILE Plays every generic line on one level file and prints the seeds each wins.
                        --seeds LIST     seeds (default 1,2,3)
                        --only TEXT      only the lines whose name holds TEXT, like "dome r=1.6"

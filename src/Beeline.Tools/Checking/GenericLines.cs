@@ -48,14 +48,25 @@ public static class GenericLines
         "box w=1.3 h=0.4", "ring a=1.9 b=1.7", "ring a=2.5 b=2.2", "cup w=2", "floor line",
     ];
 
-    public static List<GenericLine> For(Vector2 dog, GenericLineSet set)
+    public static List<GenericLine> For(LevelDefinition level, GenericLineSet set)
     {
         if (set == GenericLineSet.None) return [];
-        var all = Family(dog);
-        return set == GenericLineSet.Full ? all : all.Where(l => RepresentativeNames.Contains(l.Name)).ToList();
+        var all = Family(level);
+        return set == GenericLineSet.Full ? all : all.Where(l => RepresentativeNames.Contains(l.Name) || l.Name.StartsWith("lid", StringComparison.Ordinal)).ToList();
     }
 
-    /// <summary>The whole family around a dog standing at <paramref name="dog"/>.</summary>
+    /// <summary>The whole family for the level: the lines around its dog, and lids across the openings of the static pieces beside it.</summary>
+    public static List<GenericLine> Family(LevelDefinition level)
+    {
+        var lines = Family(level.Dog.Position);
+        var seen = new HashSet<string>();
+        foreach (var lid in Lids(level.Dog.Position, new StaticPieces(level)))
+            if (seen.Add(string.Join(";", lid.Corners.Select(c => $"{MathF.Round(c.X, 1)},{MathF.Round(c.Y, 1)}"))))
+                lines.Add(lid);
+        return lines;
+    }
+
+    /// <summary>The whole family around a dog standing at <paramref name="dog"/>, with no look at the level at all.</summary>
     public static List<GenericLine> Family(Vector2 dog)
     {
         var x = dog.X;
@@ -106,6 +117,89 @@ public static class GenericLines
         Add("long roof h=0.6", [new(-5.2f, head + 0.6f), new(5.2f, head + 0.6f)]);
         Add("long roof h=1.5", [new(-5.2f, head + 1.5f), new(5.2f, head + 1.5f)]);
         return lines;
+    }
+
+    /// <summary>
+    /// Lids a player lays across an opening beside the dog without any other idea: for every
+    /// height above the head where static pieces stand on both sides within reach, a flat and a
+    /// bowed line from side to side inside the opening, and across its mouth (where the sides
+    /// end) lines resting on both rims with several overhangs; for every side where pieces stand
+    /// above and below, an upright line closing that side at several distances. Each corner
+    /// stays a little clear of the pieces, as a finger's line would.
+    /// </summary>
+    public static List<GenericLine> Lids(Vector2 dog, StaticPieces pieces)
+    {
+        const float Reach = 4f;
+        const float Clear = 0.08f;
+        var feet = dog.Y - DogBody.HalfExtent.Y;
+        var head = dog.Y + DogBody.HalfExtent.Y;
+        var lines = new List<GenericLine>();
+        void Add(string name, IEnumerable<Vector2> corners)
+        {
+            var list = corners.ToList();
+            if (list.Any(pieces.Solid)) return;
+            lines.Add(new GenericLine(name, Clamp(list)));
+        }
+        (float Left, float Right)? GapAt(float y) =>
+            pieces.Distance(new Vector2(dog.X, y), -Vector2.UnitX, Reach) is { } l && pieces.Distance(new Vector2(dog.X, y), Vector2.UnitX, Reach) is { } r
+                ? (dog.X - l, dog.X + r) : null;
+
+        foreach (var h in new[] { 0.15f, 0.5f, 0.9f, 1.4f, 2.0f, 2.8f, 3.6f })
+        {
+            var y = head + h;
+            if (pieces.Solid(new Vector2(dog.X, y))) break;
+            if (GapAt(y) is not var (left, right)) continue;
+            foreach (var bow in new[] { 0f, 0.35f, 0.8f })
+                Add(Name($"lid h={h} bow={bow}"), Bowed(new Vector2(left + Clear, y), new Vector2(right - Clear, y), bow));
+        }
+
+        // The mouth: go up from the head while the sides stay closed; the first height where one
+        // side opens is the rim the lid rests on.
+        for (var y = head + 0.1f; y < head + Reach; y += 0.1f)
+        {
+            if (pieces.Solid(new Vector2(dog.X, y))) break;
+            if (GapAt(y) is not var (left, right)) continue;
+            var top = y;
+            while (top < y + Reach && GapAt(top + 0.1f) is var (l2, r2) && MathF.Abs(l2 - left) < 0.6f && MathF.Abs(r2 - right) < 0.6f) top += 0.1f;
+            var rim = top + 0.15f;
+            foreach (var over in new[] { 0.25f, 0.6f, 1.1f })
+                foreach (var bow in new[] { 0f, 0.4f })
+                {
+                    // Each end rests on its rim when the rim is there, else it hangs just past the side.
+                    var a = new Vector2(left - over, rim);
+                    var b = new Vector2(right + over, rim);
+                    Add(Name($"lid mouth o={over} bow={bow}"), Bowed(a, b, bow));
+                }
+            break;
+        }
+
+        foreach (var side in new[] { -1, 1 })
+            foreach (var d in new[] { 0.9f, 1.4f, 2.0f, 2.8f })
+            {
+                var x = dog.X + side * d;
+                if (pieces.Solid(new Vector2(x, dog.Y))) break;
+                if (pieces.Distance(new Vector2(x, dog.Y), Vector2.UnitY, Reach) is not { } up ||
+                    pieces.Distance(new Vector2(x, dog.Y), -Vector2.UnitY, Reach) is not { } down) continue;
+                var a = new Vector2(x, dog.Y + up - Clear);
+                var b = new Vector2(x, dog.Y - down + Clear);
+                foreach (var bow in new[] { 0f, 0.35f })
+                    Add(Name($"lid {(side < 0 ? "left" : "right")} d={d} bow={bow}"), Bowed(a, b, side * bow));
+            }
+        return lines;
+    }
+
+    /// <summary>A line from <paramref name="a"/> to <paramref name="b"/> bowed up (or, for an upright line, outward) by <paramref name="bow"/> in the middle.</summary>
+    private static IEnumerable<Vector2> Bowed(Vector2 a, Vector2 b, float bow)
+    {
+        if (bow == 0) return [a, b];
+        var along = b - a;
+        var normal = MathF.Abs(along.X) >= MathF.Abs(along.Y) ? Vector2.UnitY : Vector2.UnitX;
+        const int n = 8;
+        return Enumerable.Range(0, n + 1).Select(i =>
+        {
+            var t = i / (float)n;
+            return a + along * t + normal * (bow * 4 * t * (1 - t));
+        });
     }
 
     /// <summary>A half ellipse from the ground on the left over the dog to the ground on the right.</summary>

@@ -85,7 +85,7 @@ public static class LevelVerifier
         report.GenericReportOnly = report.GenericWins.Count > 0 && settings.GenericReportOnly.Contains(level.Level);
         if (report.GenericReportOnly)
         {
-            // Reported, not failed: the level is on the list of those still to be rebuilt.
+            // Reported, not failed: the settings list the level as still to be rebuilt.
             Add(report, "", new CheckResult("generic lines",
                 $"NOT YET REPAIRED: {report.GenericWins.Count} of {lines.Count} win in seeds {seedText} ({wins})", []));
             return;

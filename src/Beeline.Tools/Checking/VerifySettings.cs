@@ -28,14 +28,14 @@ public sealed record VerifySettings
     public int GenericLinesFrom { get; init; } = 11;
 
     /// <summary>
-    /// Levels whose generic-line wins are reported but do not fail the level: those not yet
-    /// rebuilt since the check came in (<see cref="UnrepairedLevels"/>). Empty: every win fails.
+    /// Levels whose generic-line wins are reported but do not fail the level, for a level folder
+    /// in the middle of being rebuilt. Empty (the default): every win fails.
     /// </summary>
-    public IReadOnlySet<int> GenericReportOnly { get; init; } = UnrepairedLevels.Numbers;
+    public IReadOnlySet<int> GenericReportOnly { get; init; } = new HashSet<int>();
 
     /// <summary>The generic lines this level is checked with, around its dog.</summary>
     public IReadOnlyList<GenericLine> GenericLinesFor(LevelDefinition level) =>
-        level.Level < GenericLinesFrom ? [] : Checking.GenericLines.For(level.Dog.Position, GenericLines);
+        level.Level < GenericLinesFrom ? [] : Checking.GenericLines.For(level, GenericLines);
 
     /// <summary>The stars the hint must keep on this level.</summary>
     public int StarsNeeded(int level) => level <= ThreeStarsUpTo ? 3 : 2;

@@ -69,27 +69,22 @@ public class LineDrawingTests
     }
 
     [Fact]
-    public void From_the_fourth_point_on_a_segment_across_a_wall_is_refused_and_shown_until_the_finger_lifts()
+    public void A_segment_across_a_wall_is_refused_and_shown_until_the_finger_lifts()
     {
-        var level = TestLevels.Quiet();
-        level.Obstacles.Add(new ObstacleData { Position = new Vector2(2, 0), Size = new Vector2(0.4f, 4), Layer = "CantDraw" });
-        using var game = new GameRig(level);
+        using var game = new GameRig(WallLevel());
         var drawer = game.One<LinesDrawer>();
         var indicator = drawer.lineFalse!;
-        Vector2 a = new(0, 0), b = new(0.5f, 0), c = new(3, 0), d = new(1, 0), e = new(3, 1), f = new(1, 1);
+        Vector2 a = new(0, 0), b = new(0.5f, 0), c = new(3, 0), e = new(0.5f, 1), f = new(3, 1);
 
         game.Press(a);
         game.Move(b);
-        game.Move(c); // the third point crosses the wall: only segments from the fourth point on are tested
-        AssertPoints([a, b, c], drawer.currentLine!.points);
-
-        game.Move(d);
-        AssertPoints([a, b, c], drawer.currentLine!.points);
+        game.Move(c); // already the second segment is tested
+        AssertPoints([a, b], drawer.currentLine!.points);
         Assert.True(indicator.Visible);
-        AssertPoints([c, d], indicator.Positions);
+        AssertPoints([b, c], indicator.Positions);
 
         game.Move(e);
-        AssertPoints([a, b, c, e], drawer.currentLine!.points);
+        AssertPoints([a, b, e], drawer.currentLine!.points);
         Assert.False(indicator.Visible);
         AssertPoints([Vector2.Zero, Vector2.Zero], indicator.Positions);
 
@@ -98,10 +93,38 @@ public class LineDrawingTests
         AssertPoints([e, f], indicator.Positions);
 
         game.Release();
-        AssertPoints([a, b, c, e], drawer.FinishedLine!.points);
+        AssertPoints([a, b, e], drawer.FinishedLine!.points);
         Assert.False(indicator.Visible);
         Assert.Equal(1, game.Count("hub", "onCompleteDrawing"));
-        Assert.Equal(346f, RV_ProcessingBar.Instance!.PointCurrent);
+        Assert.Equal(347f, RV_ProcessingBar.Instance!.PointCurrent);
+    }
+
+    /// <summary>A wall from x 1.8 to 2.2 (y −2 to 2): finger paths and the points the line keeps.</summary>
+    public static TheoryData<string, Vector2[], Vector2[]> WallPaths() => new()
+    {
+        { "the second point beyond the wall", [new(1, 0), new(3, 0), new(3, 0.5f)], [new(1, 0)] },
+        { "pressed inside the wall, out to the right, back across", [new(2, 0), new(2.1f, 0.5f), new(3, 0), new(1, 0), new(3, 1)], [new(3, 0), new(3, 1)] },
+        { "pressed inside the wall, then out the far side", [new(2, 0), new(2, 1), new(1, 1), new(0, 1)], [new(1, 1), new(0, 1)] },
+        { "a point inside the wall mid-line", [new(1, 0), new(1.4f, 0), new(2, 0), new(1.4f, 0.5f)], [new(1, 0), new(1.4f, 0), new(1.4f, 0.5f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallPaths))]
+    public void No_point_of_a_line_lies_in_or_beyond_a_wall_from_where_it_began(string what, Vector2[] finger, Vector2[] kept)
+    {
+        using var game = new GameRig(WallLevel());
+        game.Press(finger[0]);
+        foreach (var p in finger.Skip(1)) game.Move(p);
+        var points = game.One<LinesDrawer>().currentLine?.points ?? [];
+        Assert.True(points.Count == kept.Length, $"{what}: kept {string.Join(" ", points)}");
+        AssertPoints(kept, points);
+    }
+
+    private static LevelDefinition WallLevel()
+    {
+        var level = TestLevels.Quiet();
+        level.Obstacles.Add(new ObstacleData { Position = new Vector2(2, 0), Size = new Vector2(0.4f, 4), Layer = "CantDraw" });
+        return level;
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Beeline.Game.Levels;
 using Beeline.LevelTool.Cli;
+using Beeline.LevelTool.Generate.Puzzles;
 using Beeline.LevelTool.Jobs;
 using Beeline.Tools.Checking;
 
@@ -15,17 +16,19 @@ public static class GenerateCommand
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
-        var a = new ArgList("generate", args, ["--dir", "--levels", "--seed", "--jobs", "--tries"], ["--dry-run", "--plans"]);
+        var a = new ArgList("generate", args, ["--dir", "--levels", "--seed", "--jobs", "--tries"], ["--dry-run", "--plans", "--shields"]);
         var folder = LevelFolder.Resolve(a.Value("--dir"));
         var levels = a.Numbers("--levels", Curriculum.FirstGenerated, Curriculum.LastLevel)
             ?? new SortedSet<int>(Enumerable.Range(Curriculum.FirstGenerated, Curriculum.LastLevel - Curriculum.FirstGenerated + 1));
         var seed = a.Int("--seed", 1);
         var tries = a.Int("--tries", 30, 1, 10_000);
+        var shields = a.Flag("--shields");
         var jobs = a.Int("--jobs", Environment.ProcessorCount, 1, 256);
         var plans = Curriculum.Plans(seed).ToDictionary(p => p.Level);
+        var puzzles = PuzzleCurriculum.Plans(seed).ToDictionary(p => p.Level);
         if (a.Flag("--plans"))
         {
-            foreach (var n in levels) output.WriteLine(plans[n]);
+            foreach (var n in levels) output.WriteLine(shields ? plans[n].ToString() : puzzles[n].ToString());
             return 0;
         }
         var clock = Stopwatch.StartNew();
@@ -33,7 +36,7 @@ public static class GenerateCommand
         var items = levels.OrderByDescending(n => n).ToList();
         var failed = 0;
         var written = 0;
-        JobRunner.Run(items, jobs, n => LevelGenerator.Generate(plans[n], seed, tries, LevelGenerator.Strict), done =>
+        JobRunner.Run(items, jobs, n => shields ? LevelGenerator.Generate(plans[n], seed, tries, LevelGenerator.Strict) : PuzzleGenerator.Generate(puzzles[n], seed, tries), done =>
         {
             var n = done.Item;
             if (done.Result is not { } r)

@@ -137,7 +137,7 @@ public static class LevelGenerator
     private static void Count(Dictionary<string, int> reasons, string why) => reasons[why] = reasons.GetValueOrDefault(why) + 1;
 
     /// <summary>A seed of its own for every level and attempt, the same on every machine.</summary>
-    private static int Mix(int seed, int level, int attempt)
+    internal static int Mix(int seed, int level, int attempt)
     {
         unchecked
         {

@@ -24,7 +24,7 @@ public static class LinesCommand
         var level = f.Level;
         var seeds = a.Numbers("--seeds", int.MinValue + 1, int.MaxValue - 1)?.ToList() ?? [1, 2, 3];
         var only = a.Value("--only");
-        var lines = GenericLines.Family(level.Dog.Position).Where(l => only is null || l.Name.Contains(only, StringComparison.Ordinal)).ToList();
+        var lines = GenericLines.Family(level).Where(l => only is null || l.Name.Contains(only, StringComparison.Ordinal)).ToList();
         var jobs = a.Int("--jobs", Environment.ProcessorCount, 1, 256);
         var results = JobRunner.Run(lines, jobs, line =>
         {

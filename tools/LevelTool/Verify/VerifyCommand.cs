@@ -57,6 +57,8 @@ public static class VerifyCommand
         return failed == 0 && reports.Count > 0 ? 0 : 1;
     }
 
+    // Every generic win fails; --strict, which once also failed the levels still to be rebuilt,
+    // is accepted (and changes nothing) so older scripts keep working.
     public static VerifySettings Settings(ArgList a) => new()
     {
         Seeds = (IReadOnlyList<int>?)a.Numbers("--seeds", int.MinValue + 1, int.MaxValue - 1)?.ToList() ?? [1, 2, 3],
@@ -69,7 +71,6 @@ public static class VerifyCommand
             var other => throw new UsageException($"verify: --generic must be full, representative or none, not '{other}'"),
         },
         GenericSeeds = a.Numbers("--generic-seeds", int.MinValue + 1, int.MaxValue - 1)?.ToList(),
-        GenericReportOnly = a.Flag("--strict") ? new HashSet<int>() : UnrepairedLevels.Numbers,
     };
 
     /// <summary>The report of a level whose checks threw: it fails with what was thrown.</summary>

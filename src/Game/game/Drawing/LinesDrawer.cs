@@ -8,7 +8,7 @@ namespace Beeline.Game.Drawing;
 /// <summary>
 /// Turns the pointer's path into the level's one line: begins a line when the pointer goes
 /// down, extends it every frame (refusing segments across cannot-draw obstacles, shown by the
-/// indicator), and on release either discards a line of fewer than 2 points or makes it a
+/// indicator; a point inside one is refused too), and on release either discards a line of fewer than 2 points or makes it a
 /// falling body and raises <see cref="onCompleteDrawing"/>. Main thread, once per frame.
 /// </summary>
 public sealed class LinesDrawer : Component
@@ -84,13 +84,15 @@ public sealed class LinesDrawer : Component
         if (camera is null) return;
         var p = camera.ScreenToWorld(Engine.Input.Position);
 
-        var blocked = false;
-        if (line.pointsCount >= 3)
-            blocked = Engine.Physics.Linecast(line.GetLastPoint(), p, cantDrawOverLayer).Hit;
+        // Every point is checked, the first ones too: a point inside a cannot-draw piece is
+        // refused (a cast that starts inside a shape does not see it), and so is a segment from
+        // the last accepted point across one, so a line can never be drawn out through a wall.
+        var inside = Engine.Physics.OverlapPoint(p, cantDrawOverLayer) is not null;
+        var blocked = inside || (line.pointsCount > 0 && Engine.Physics.Linecast(line.GetLastPoint(), p, cantDrawOverLayer).Hit);
 
         if (blocked)
         {
-            SetIndicator(line.GetLastPoint(), p);
+            if (line.pointsCount > 0) SetIndicator(line.GetLastPoint(), p);
             return;
         }
         line.AddPoint(p);

@@ -1,0 +1,44 @@
+using Beeline.Platform.Core;
+
+namespace Beeline.LevelTool.Generate.Puzzles;
+
+/// <summary>
+/// The plans of levels 11 to 152, fixed by the seed: levels 11 to 40 bring in one twist at a
+/// time with room to spare (the updraft and the funnel alone first, then each twist on levels
+/// of its own); 41 to 100 combine two; from 101 on the layouts are tight. From level 41 on
+/// every other level has a long hint, so that stars bite there.
+/// </summary>
+public static class PuzzleCurriculum
+{
+    public const int First = 11;
+    public const int Last = 152;
+
+    private static readonly Twist[] Order = [Twist.Crosswind, Twist.Ice, Twist.Bomb, Twist.Ledge];
+
+    public static List<PuzzlePlan> Plans(int seed)
+    {
+        var random = new GameRandom(seed * 7919 + 17);
+        var plans = new List<PuzzlePlan>();
+        for (var n = First; n <= Last; n++)
+        {
+            List<Twist> twists;
+            if (n <= 40)
+            {
+                // Six levels of the updraft alone, then each twist alone for six levels.
+                var i = (n - First) / 6;
+                twists = i == 0 ? [] : [Order[(i - 1) % Order.Length]];
+            }
+            else
+            {
+                var count = n <= 100 ? 2 : 2 + (random.Range(0f, 1f) < 0.4f ? 1 : 0);
+                twists = Order.OrderBy(_ => random.Range(0f, 1f)).Take(count).ToList();
+                // Ice and a bomb in the same throat leave no room for a lid on stone.
+                if (twists.Contains(Twist.Ice) && twists.Contains(Twist.Bomb)) twists.Remove(Twist.Bomb);
+            }
+            var tight = n <= 40 ? 0.1 * (n - First) / 29 : n <= 100 ? 0.2 + 0.4 * (n - 41) / 59 : 0.7 + 0.3 * (n - 101) / 51;
+            var bees = Math.Clamp(5 + (n - First) / 20 + (n % 10 == 0 ? 1 : 0), 5, 12);
+            plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, n > 40 && n % 2 == 0));
+        }
+        return plans;
+    }
+}

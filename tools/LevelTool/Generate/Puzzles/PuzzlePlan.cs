@@ -1,0 +1,32 @@
+namespace Beeline.LevelTool.Generate.Puzzles;
+
+/// <summary>
+/// What changes the answer of a funnel level beyond the updraft that blows every line drawn
+/// over the dog away: each twist makes the plain lid in the funnel's throat fail or asks more
+/// of it.
+/// </summary>
+public enum Twist
+{
+    /// <summary>Ice continues the funnel's boards down to the throat; it falls once the line is finished, so the lid must rest on stone higher up.</summary>
+    Ice,
+
+    /// <summary>A fan blows across the funnel above the throat: a lid laid too high is blown out, so the line must lie low, under the stream.</summary>
+    Crosswind,
+
+    /// <summary>A bomb rests in the funnel and rolls onto the lid once the line is finished: a lid too short is pushed through with it.</summary>
+    Bomb,
+
+    /// <summary>The dog stands on a ledge above the ground between the updrafts rather than on the ground.</summary>
+    Ledge,
+}
+
+/// <summary>
+/// One generated level: its number, the twists it adds, how tight it is (0 roomy, 1 a narrow
+/// window and little to spare), the bees, and whether its hint lines the whole funnel (a long
+/// hint, so that a line twice as long loses a star).
+/// </summary>
+public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint)
+{
+    public override string ToString() =>
+        $"level {Level}: {(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
+}
