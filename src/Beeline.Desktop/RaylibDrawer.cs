@@ -117,7 +117,11 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
                         _tiles.AddTriangle(i, vertices[i], vertices[i + 1], vertices[i + 2], colors[i], colors[i + 1], colors[i + 2]);
                     break;
                 case DrawCommandKind.Text:
+                    // Some glyphs reach a little past the line box (a j's tail left of the pen,
+                    // the whole-pixel rounding of the position): a margin keeps them inside.
                     var (min, max) = TextBounds(command);
+                    var margin = new Vector2(2 + command.FontSize * 0.15f, 2);
+                    (min, max) = (min - margin, max + margin);
                     _tiles.AddBox(-1 - n, min, max, ChangedTiles.Key(
                         (ulong)command.Text!.GetHashCode(), (ulong)command.Text.Length, ChangedTiles.Bits(command.Position),
                         ChangedTiles.Bits(command.FontSize), ChangedTiles.Bits(command.Rotation), ChangedTiles.Bits(command.Color)));

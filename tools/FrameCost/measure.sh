@@ -3,7 +3,7 @@
 # level (at 540x960 and 1080x1920) and on the screens around the levels, the time from the process's start to its first drawn frame,
 # a fresh headless run of one level against real time, and the resident memory. Each figure is
 # the median of several runs. --exe measures another build (an older copy of the output folder)
-# in the same sitting; --native also times the headless run with a native executable
+# in the same sitting (a .dll, or a native executable); --native also times the headless run with a native executable
 # (scripts/publish-native.sh). See README.md beside this script.
 set -euo pipefail
 
@@ -30,11 +30,13 @@ done
 
 if [[ $build == 1 ]]; then dotnet build "$root/Beeline.slnx" -c Release -v quiet -nologo >/dev/null; fi
 exe="${exe:-$root/src/Beeline.Desktop/bin/Release/net10.0/Beeline.Desktop.dll}"
+# A .dll runs on the runtime; anything else is a native executable (scripts/publish-native.sh).
+if [[ $exe == *.dll ]]; then game=(dotnet "$exe"); else game=("$exe"); fi
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "?"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.2f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-window() { xvfb-run -a -s "-screen 0 1280x2048x24" dotnet "$exe" --mute --data-dir "$scratch/data" "$@" 2>/dev/null; }
+window() { xvfb-run -a -s "-screen 0 1280x2048x24" "${game[@]}" --mute --data-dir "$scratch/data" "$@" 2>/dev/null; }
 field() { sed -n "s/^$1: //p"; }
 
 declare -A cpu wall rss tris sent
@@ -62,7 +64,7 @@ start="$(median <"$scratch/start")"
 # The screens around the levels, at the default size.
 screens=(home levels shop win claim)
 # An older build may not know the screens.
-if ! dotnet "$exe" --help | grep -q -- --measure-screen; then screens=(); fi
+if ! "${game[@]}" --help | grep -q -- --measure-screen; then screens=(); fi
 declare -A screen_cpu screen_wall screen_sent
 for screen in "${screens[@]}"; do
   : >"$scratch/cpu"; : >"$scratch/wall"
@@ -91,7 +93,7 @@ headless_run() {
 }
 : >"$scratch/headless"; : >"$scratch/native"
 for ((i = 0; i < runs; i++)); do
-  headless_run dotnet "$exe" >>"$scratch/headless"
+  headless_run "${game[@]}" >>"$scratch/headless"
   if [[ -n $native ]]; then headless_run "$native" >>"$scratch/native"; fi
 done
 headless="$(median <"$scratch/headless")"
