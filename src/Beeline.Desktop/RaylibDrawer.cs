@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Beeline.Platform.Rendering;
 using Raylib_cs;
 using EngineColor = Beeline.Platform.Core.Color;
@@ -28,12 +27,6 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
 
     // Above this many window pixels the frame is drawn directly (a 2x texture would be too big).
     private const int MaxSupersampledPixels = 2560 * 1600;
-
-    // OpenGL framebuffer targets and the colour buffer's bit, for copying the frame's picture.
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-    private const int GlColorBufferBit = 0x4000;
 
     private readonly ChangedTiles _tiles = new();
     private RenderTexture2D _target;
@@ -72,13 +65,16 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         if (_tiles.Rects.Count > 0) RedrawChangedTiles(list);
         ForgetUnused();
 
-        // The picture is copied as it is stored (both framebuffers have their origin at the
-        // bottom), which the driver does as a plain copy rather than a textured draw.
+        // The picture is copied onto the window pixel for pixel, drawn as a texture without
+        // blending: the same kind of draw as the shrinking, so the driver has nothing new to
+        // prepare for it on the first frame (a framebuffer blit costs a software driver a
+        // one-off compile of some 70 ms).
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _picture.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        Rlgl.DisableColorBlend();
+        var whole = new Rectangle(0, 0, width, height);
+        Raylib.DrawTexturePro(_picture.Texture, whole with { Height = -height }, whole, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
@@ -267,13 +263,6 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
             }
         }
     }
-
-    // Raylib's own rlBlitFramebuffer, whose binding in Raylib-cs lacks the parameters: copies the
-    // read framebuffer's rectangle to the draw framebuffer's (nearest pixel).
-    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
-        int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
 
     private void DrawPicture(DrawCommand command, float scale)
     {
