@@ -2,11 +2,12 @@
 # Installs the Debian/Ubuntu packages the window and the window tests need, when missing:
 # Xvfb (a virtual display for tests and headless machines), Mesa's software OpenGL, a font,
 # ImageMagick for looking at screenshots, xdotool, with which a window test clicks, ffmpeg, which
-# decodes the cross-promotion videos, and PostgreSQL, whose server the ads service's store tests
-# start a throwaway cluster of (as its unprivileged "postgres" user). Uses sudo when not run as root.
+# decodes the cross-promotion videos, PostgreSQL, whose server the ads service's store tests
+# start a throwaway cluster of (as its unprivileged "postgres" user), and clang and lld, with which
+# the native publish (scripts/publish-native.sh) links. Uses sudo when not run as root.
 set -euo pipefail
 
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 imagemagick xdotool ffmpeg postgresql)
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 imagemagick xdotool ffmpeg postgresql clang lld)
 missing=()
 for p in "${packages[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

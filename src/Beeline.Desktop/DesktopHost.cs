@@ -183,7 +183,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             var done = measure is null ? options.Frames is { } last && frames >= last : measure.AfterFrame();
             if (done)
             {
-                if (measure is not null) Console.WriteLine(measure.Report(list, drawer.TrianglesSent, w, h));
+                if (measure is not null) Console.WriteLine(measure.Report(list, drawer.TrianglesSent, drawer.RedrawnShare, w, h));
                 var ok = options.ScreenshotPath is not { } path || SaveScreenshot(path, engine.Log);
                 Raylib.EndDrawing();
                 return ok ? 0 : 1;

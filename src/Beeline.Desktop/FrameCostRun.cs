@@ -46,6 +46,7 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
 
     private readonly Stopwatch _wall = new();
     private TimeSpan _cpuAtStart;
+    private TimeSpan _mainCpuAtStart;
     private int _drawn;
 
     public ManualClock Clock { get; } = new();
@@ -158,16 +159,18 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
         if (_drawn == WarmUpFrames)
         {
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _mainCpuAtStart = ThreadCpu();
             _wall.Restart();
         }
         return _drawn >= WarmUpFrames + measuredFrames;
     }
 
     /// <summary>The figures of the measured frames, one "name: value" a line.</summary>
-    public string Report(DrawList lastFrame, int trianglesSent, int width, int height)
+    public string Report(DrawList lastFrame, int trianglesSent, float redrawnShare, int width, int height)
     {
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
         var wall = _wall.Elapsed;
+        var main = ThreadCpu() - _mainCpuAtStart;
         var ic = CultureInfo.InvariantCulture;
         return string.Join('\n',
             string.Format(ic, "screen: {0}", screen),
@@ -175,11 +178,33 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
             string.Format(ic, "frames measured: {0}", measuredFrames),
             string.Format(ic, "cpu per frame (ms, all threads): {0:0.00}", cpu.TotalMilliseconds / measuredFrames),
             string.Format(ic, "wall per frame (ms): {0:0.00}", wall.TotalMilliseconds / measuredFrames),
+            string.Format(ic, "main thread cpu per frame (ms): {0:0.00}", main.TotalMilliseconds / measuredFrames),
             string.Format(ic, "triangles in the last frame: {0}", lastFrame.TriangleCount),
             string.Format(ic, "triangles sent to the driver in the last frame: {0}", trianglesSent),
+            string.Format(ic, "share of the window redrawn in the last frame: {0:0.00}", redrawnShare),
             string.Format(ic, "resident memory (MB): {0:0.0}", ResidentBytes() / (1024.0 * 1024.0)),
             string.Format(ic, "managed heap (MB, committed / in use): {0:0.0} / {1:0.0}",
                 GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), GC.GetTotalMemory(false) / (1024.0 * 1024.0)));
+    }
+
+    /// <summary>
+    /// The calling thread's CPU time (user and system) as the kernel counts it, in clock ticks of
+    /// 1/100 s; zero where there is no /proc.
+    /// </summary>
+    private static TimeSpan ThreadCpu()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            // The fields after the command's name (which may hold spaces) in parentheses.
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            return TimeSpan.FromMilliseconds(ticks * 10);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return TimeSpan.Zero;
+        }
     }
 
     /// <summary>The process's resident set as the kernel reports it, or its working set elsewhere.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Beeline.Platform.Rendering;
 using Raylib_cs;
 using EngineColor = Beeline.Platform.Core.Color;
@@ -8,17 +8,17 @@ namespace Beeline.Desktop;
 
 /// <summary>
 /// Turns a frame's <see cref="DrawList"/> into Raylib calls. Edges are smoothed by supersampling:
-/// shapes are drawn at twice the window size into a texture, which is then shrunk onto the
-/// window with bilinear filtering (an exact 2×2 average), so they look smooth whether or not
-/// the graphics driver offers multisampling.
+/// shapes are drawn at twice the window size into a texture, which is then shrunk with bilinear
+/// filtering (an exact 2×2 average), so they look smooth whether or not the graphics driver
+/// offers multisampling.
 ///
-/// Most of a frame does not move (a level's sky, ground and hives), and with a software driver
-/// filling pixels is the whole cost. So the leading triangles that stay the same from frame to
-/// frame (<see cref="StillBackdrop"/>) are drawn once, supersampled, into a window-sized
-/// picture; each frame copies that picture onto the window, draws the rest supersampled onto a transparent
-/// layer only in the tiles it touches (<see cref="MovingTiles"/>), and lays those tiles over
-/// the picture. The layer keeps premultiplied colours, so shrinking and laying it over gives the
-/// look of drawing everything in order. Main thread, between BeginDrawing and EndDrawing.
+/// With a software driver filling pixels is nearly the whole cost, and most of a frame looks the
+/// same as the one before: a level's sky, ground and hives, a menu's panel and its dim cover.
+/// So the drawer keeps the last frame as a window-sized picture and redraws only the tiles whose
+/// content changed (<see cref="ChangedTiles"/>): in each changed rectangle, clipped to it, every
+/// shape over it in draw order at twice the size, then shrunk into the picture, which is copied
+/// onto the window. Each pixel comes out as if the whole frame had been drawn. Main thread,
+/// between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
 {
@@ -28,27 +28,17 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     // Above this many window pixels the frame is drawn directly (a 2x texture would be too big).
     private const int MaxSupersampledPixels = 2560 * 1600;
 
-    // OpenGL blend factors and equation for drawing onto the transparent layer.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
-    // OpenGL framebuffer targets and the colour buffer's bit, for copying the backdrop.
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-    private const int GlColorBufferBit = 0x4000;
-
-    private readonly StillBackdrop _still = new();
-    private readonly MovingTiles _tiles = new();
+    private readonly ChangedTiles _tiles = new();
     private RenderTexture2D _target;
-    private RenderTexture2D _backdrop;
+    private RenderTexture2D _picture;
     private bool _hasTarget;
-    private bool _hasBackdrop;
+    private bool _hasPicture;
 
-    /// <summary>Triangles the last <see cref="Draw"/> sent to the driver (the backdrop's only when it was redrawn).</summary>
+    /// <summary>Triangles the last <see cref="Draw"/> sent to the driver (a triangle over several changed rectangles once for each).</summary>
     public int TrianglesSent { get; private set; }
+
+    /// <summary>The share of the window's tiles the last <see cref="Draw"/> redrew (1: the whole window).</summary>
+    public float RedrawnShare { get; private set; }
 
     // One texture per picture drawn last frame, refreshed when the picture's version moves.
     private readonly Dictionary<PixelImage, PictureTexture> _pictures = [];
@@ -58,29 +48,40 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     public void Draw(DrawList list, int width, int height)
     {
         TrianglesSent = 0;
+        RedrawnShare = 1;
+        _frame++;
         if ((long)width * height > MaxSupersampledPixels)
         {
-            _still.Drop();
+            _tiles.Forget();
             Raylib.ClearBackground(ToRaylib(list.Background));
-            DrawCommands(list, 0, int.MaxValue, 1f, withText: true, new Vector2(width, height));
+            DrawCommands(list, 1f, new Vector2(width, height));
+            ForgetUnused();
             return;
         }
         EnsureTarget(ref _target, ref _hasTarget, width * 2, height * 2, TextureFilter.Bilinear);
-        var (still, redraw) = _still.Update(list, width, height);
-        if (still == 0)
-        {
-            DrawWhole(list, width, height);
-            return;
-        }
-        if (redraw) DrawBackdrop(list, still, width, height);
-        DrawOverBackdrop(list, still, width, height);
+        if (EnsureTarget(ref _picture, ref _hasPicture, width, height, TextureFilter.Point)) _tiles.Forget();
+        FindChangedTiles(list, width, height);
+        RedrawnShare = _tiles.ChangedTileCount >= ChangedTiles.WholeWindowShare * _tiles.TileCount ? 1f : (float)_tiles.ChangedTileCount / _tiles.TileCount;
+        if (_tiles.Rects.Count > 0) RedrawChangedTiles(list);
+        ForgetUnused();
+
+        // The picture is copied onto the window pixel for pixel, drawn as a texture without
+        // blending: the same kind of draw as the shrinking, so the driver has nothing new to
+        // prepare for it on the first frame (a framebuffer blit costs a software driver a
+        // one-off compile of some 70 ms).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var whole = new Rectangle(0, 0, width, height);
+        Raylib.DrawTexturePro(_picture.Texture, whole with { Height = -height }, whole, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-        if (_hasBackdrop) Raylib.UnloadRenderTexture(_backdrop);
-        _hasTarget = _hasBackdrop = false;
+        if (_hasPicture) Raylib.UnloadRenderTexture(_picture);
+        _hasTarget = _hasPicture = false;
         foreach (var p in _pictures.Values) Raylib.UnloadTexture(p.Texture);
         _pictures.Clear();
     }
@@ -91,72 +92,125 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         return new Raylib_cs.Color(r, g, b, a);
     }
 
-    /// <summary>The whole frame supersampled, then shrunk onto the window.</summary>
-    private void DrawWhole(DrawList list, int width, int height)
+    /// <summary>
+    /// Adds every triangle, text and picture of the frame to the tiles. Triangles are items by
+    /// their first vertex; text and pictures by their command's number, as -1 - number.
+    /// </summary>
+    private void FindChangedTiles(DrawList list, int width, int height)
     {
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(ToRaylib(list.Background));
-        DrawCommands(list, 0, int.MaxValue, 2f, withText: true, new Vector2(width, height));
-        Raylib.EndTextureMode();
-        CopyWithoutBlending(_target, width, height);
-    }
-
-    /// <summary>The still leading vertices, supersampled and shrunk into the backdrop picture.</summary>
-    private void DrawBackdrop(DrawList list, int stillVertices, int width, int height)
-    {
-        EnsureTarget(ref _backdrop, ref _hasBackdrop, width, height, TextureFilter.Point);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(ToRaylib(list.Background));
-        DrawCommands(list, 0, stillVertices, 2f, withText: false, new Vector2(width, height));
-        Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(_backdrop);
-        CopyWithoutBlending(_target, width, height);
-        Raylib.EndTextureMode();
-    }
-
-    private void DrawOverBackdrop(DrawList list, int stillVertices, int width, int height)
-    {
-        _tiles.Reset(width, height);
-        _tiles.AddTriangles(list.Vertices[stillVertices..]);
-        foreach (var command in list.Commands)
+        var vertices = list.Vertices;
+        var colors = list.Colors;
+        _tiles.Begin(width, height, list.Background);
+        var commands = list.Commands;
+        for (var n = 0; n < commands.Count; n++)
         {
-            if (command.Kind == DrawCommandKind.Picture) _tiles.AddBox(command.Position, command.Position + command.Size);
-            if (command.Kind != DrawCommandKind.Text) continue;
-            var (min, max) = TextBounds(command);
-            _tiles.AddBox(min, max);
+            var command = commands[n];
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Triangles:
+                    var end = command.First + command.Count;
+                    for (var i = command.First; i + 2 < end; i += 3)
+                        _tiles.AddTriangle(i, vertices[i], vertices[i + 1], vertices[i + 2], colors[i], colors[i + 1], colors[i + 2]);
+                    break;
+                case DrawCommandKind.Text:
+                    // Some glyphs reach a little past the line box (a j's tail left of the pen,
+                    // the whole-pixel rounding of the position): a margin keeps them inside.
+                    var (min, max) = TextBounds(command);
+                    var margin = new Vector2(2 + command.FontSize * 0.15f, 2);
+                    (min, max) = (min - margin, max + margin);
+                    _tiles.AddBox(-1 - n, min, max, ChangedTiles.Key(
+                        (ulong)command.Text!.GetHashCode(), (ulong)command.Text.Length, ChangedTiles.Bits(command.Position),
+                        ChangedTiles.Bits(command.FontSize), ChangedTiles.Bits(command.Rotation), ChangedTiles.Bits(command.Color)));
+                    break;
+                case DrawCommandKind.Picture:
+                    var picture = command.Picture!;
+                    if (_pictures.TryGetValue(picture, out var known)) known.LastFrame = _frame;
+                    _tiles.AddBox(-1 - n, command.Position, command.Position + command.Size, ChangedTiles.Key(
+                        (ulong)RuntimeHelpers.GetHashCode(picture), (ulong)picture.Version, ChangedTiles.Bits(command.Position),
+                        ChangedTiles.Bits(command.Size), ChangedTiles.Bits(command.Color)));
+                    break;
+            }
         }
-        _tiles.Collect();
+        _tiles.Finish();
+    }
 
-        // The moving layer: its tiles cleared to transparent, then the moving shapes drawn
-        // supersampled with premultiplied colours.
+    /// <summary>
+    /// Draws each changed rectangle at twice the size, clipped to it and cleared first, then
+    /// shrinks the rectangles into the frame's picture.
+    /// </summary>
+    private void RedrawChangedTiles(DrawList list)
+    {
+        var rects = _tiles.Rects;
         Raylib.BeginTextureMode(_target);
+        var background = ToRaylib(list.Background);
+        for (var r = 0; r < rects.Count; r++)
+        {
+            var (x, y, w, h) = rects[r];
+            Raylib.BeginScissorMode(x * 2, y * 2, w * 2, h * 2);
+            Raylib.ClearBackground(background);
+            DrawItems(list, _tiles.ItemsOf(r));
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndTextureMode();
+
+        Raylib.BeginTextureMode(_picture);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (var (x, y, w, h) in _tiles.Rects) Raylib.DrawRectangle(x * 2, y * 2, w * 2, h * 2, Raylib_cs.Color.Blank);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawCommands(list, stillVertices, int.MaxValue, 2f, withText: true, new Vector2(width, height));
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
-        // The backdrop is copied as it is stored (both framebuffers have their origin at the
-        // bottom), which the driver does as a plain copy rather than a textured draw.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _backdrop.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var layerHeight = _target.Texture.Height;
-        foreach (var (x, y, w, h) in _tiles.Rects)
+        foreach (var (x, y, w, h) in rects)
         {
             // Render textures are stored upside down: the source rectangle is flipped.
             var source = new Rectangle(x * 2, layerHeight - (y + h) * 2, w * 2, -h * 2);
             Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
-        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws the items of one rectangle at twice the size: runs of triangles, text and pictures.</summary>
+    private void DrawItems(DrawList list, IReadOnlyList<int> items)
+    {
+        var vertices = list.Vertices;
+        var colors = list.Colors;
+        var inBatch = 0;
+        for (var n = 0; n < items.Count; n++)
+        {
+            var item = items[n];
+            if (item < 0)
+            {
+                if (inBatch > 0) Rlgl.End();
+                inBatch = 0;
+                DrawCommand(list.Commands[-1 - item], 2f);
+                continue;
+            }
+            if (inBatch == 0)
+            {
+                Rlgl.CheckRenderBatchLimit(ChunkVertices);
+                Rlgl.Begin((int)DrawMode.Triangles);
+            }
+            for (var k = item; k < item + 3; k++)
+            {
+                var (r, g, b, a) = colors[k].ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+                Rlgl.Vertex2f(vertices[k].X * 2f, vertices[k].Y * 2f);
+            }
+            TrianglesSent++;
+            inBatch += 3;
+            if (inBatch >= ChunkVertices)
+            {
+                Rlgl.End();
+                inBatch = 0;
+            }
+        }
+        if (inBatch > 0) Rlgl.End();
+    }
+
+    /// <summary>A line of text or a picture at the given scale.</summary>
+    private void DrawCommand(DrawCommand command, float scale)
+    {
+        if (command.Kind == DrawCommandKind.Picture) DrawPicture(command, scale);
+        else fonts.Draw(command.Text!, command.Position * scale, command.FontSize * scale, command.Rotation, ToRaylib(command.Color));
     }
 
     /// <summary>Where a line of text can draw: its line box, turned about its top left corner.</summary>
@@ -172,42 +226,20 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         return (p + Vector2.Min(Vector2.Min(Vector2.Zero, b), Vector2.Min(c, d)), p + Vector2.Max(Vector2.Max(Vector2.Zero, b), Vector2.Max(c, d)));
     }
 
-    /// <summary>Draws a texture over the whole current target, replacing what is there.</summary>
-    private static void CopyWithoutBlending(RenderTexture2D texture, int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var source = new Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height); // render textures are stored upside down
-        Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    /// <summary>
-    /// Draws the commands' vertices from <paramref name="from"/> up to <paramref name="to"/>, and their text if asked.
-    /// Triangles wholly outside the window (<paramref name="view"/>, in list pixels) are left out.
-    /// </summary>
-    private void DrawCommands(DrawList list, int from, int to, float scale, bool withText, Vector2 view)
+    /// <summary>The whole list in order at the given scale; triangles wholly outside the window (<paramref name="view"/>) are left out.</summary>
+    private void DrawCommands(DrawList list, float scale, Vector2 view)
     {
         var vertices = list.Vertices;
         var colors = list.Colors;
-        _frame++;
         foreach (var command in list.Commands)
         {
-            // Pictures (a playing video) change every frame: like text, they belong to the moving layer.
-            if (command.Kind == DrawCommandKind.Picture)
+            if (command.Kind != DrawCommandKind.Triangles)
             {
-                if (withText) DrawPicture(command, scale);
+                DrawCommand(command, scale);
                 continue;
             }
-            if (command.Kind == DrawCommandKind.Text)
-            {
-                if (withText) fonts.Draw(command.Text!, command.Position * scale, command.FontSize * scale, command.Rotation, ToRaylib(command.Color));
-                continue;
-            }
-            var first = Math.Max(command.First, from);
-            var end = Math.Min(command.First + command.Count, to);
-            for (var start = first; start < end; start += ChunkVertices)
+            var end = command.First + command.Count;
+            for (var start = command.First; start < end; start += ChunkVertices)
             {
                 var stop = Math.Min(end, start + ChunkVertices);
                 Rlgl.CheckRenderBatchLimit(stop - start);
@@ -231,13 +263,6 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
             }
         }
     }
-
-    // Raylib's own rlBlitFramebuffer, whose binding in Raylib-cs lacks the parameters: copies the
-    // read framebuffer's rectangle to the draw framebuffer's (nearest pixel).
-    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
-        int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
-
 
     private void DrawPicture(DrawCommand command, float scale)
     {
@@ -263,7 +288,6 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         var source = new Rectangle(0, 0, picture.Width, picture.Height);
         var target = new Rectangle(command.Position.X * scale, command.Position.Y * scale, command.Size.X * scale, command.Size.Y * scale);
         Raylib.DrawTexturePro(entry.Texture, source, target, Vector2.Zero, 0, ToRaylib(command.Color));
-        ForgetUnused();
     }
 
     /// <summary>Unloads the textures of pictures no longer drawn (their players are gone).</summary>
@@ -289,13 +313,15 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     }
 
 
-    private static void EnsureTarget(ref RenderTexture2D target, ref bool has, int width, int height, TextureFilter filter)
+    /// <summary>Makes the render texture this size; true when it was made anew (its pixels are undefined).</summary>
+    private static bool EnsureTarget(ref RenderTexture2D target, ref bool has, int width, int height, TextureFilter filter)
     {
-        if (has && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (has && target.Texture.Width == width && target.Texture.Height == height) return false;
         if (has) Raylib.UnloadRenderTexture(target);
         target = LoadColorTarget(width, height);
         Raylib.SetTextureFilter(target.Texture, filter);
         has = true;
+        return true;
     }
 
     /// <summary>

@@ -3,7 +3,8 @@
 # level (at 540x960 and 1080x1920) and on the screens around the levels, the time from the process's start to its first drawn frame,
 # a fresh headless run of one level against real time, and the resident memory. Each figure is
 # the median of several runs. --exe measures another build (an older copy of the output folder)
-# in the same sitting. See README.md beside this script.
+# in the same sitting (a .dll, or a native executable); --native also times the headless run with a native executable
+# (scripts/publish-native.sh). See README.md beside this script.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
@@ -13,6 +14,7 @@ frames=120
 build=1
 screenshots=""
 exe=""
+native=""
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --runs) runs="$2"; shift 2 ;;
@@ -20,18 +22,21 @@ while [[ $# -gt 0 ]]; do
     --no-build) build=0; shift ;;
     --screenshots) screenshots="$2"; shift 2 ;;
     --exe) exe="$2"; build=0; shift 2 ;;
-    -h|--help) sed -n '2,6p' "$0"; echo "usage: $0 [--runs N] [--frames N] [--no-build] [--screenshots DIR] [--exe Beeline.Desktop.dll]"; exit 0 ;;
+    --native) native="$2"; shift 2 ;;
+    -h|--help) sed -n '2,6p' "$0"; echo "usage: $0 [--runs N] [--frames N] [--no-build] [--screenshots DIR] [--exe Beeline.Desktop.dll] [--native out/native/Beeline.Desktop]"; exit 0 ;;
     *) echo "unknown option '$1'" >&2; exit 2 ;;
   esac
 done
 
 if [[ $build == 1 ]]; then dotnet build "$root/Beeline.slnx" -c Release -v quiet -nologo >/dev/null; fi
 exe="${exe:-$root/src/Beeline.Desktop/bin/Release/net10.0/Beeline.Desktop.dll}"
+# A .dll runs on the runtime; anything else is a native executable (scripts/publish-native.sh).
+if [[ $exe == *.dll ]]; then game=(dotnet "$exe"); else game=("$exe"); fi
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "?"; else if (NR % 2) print v[(NR + 1) / 2]; else printf "%.2f\n", (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-window() { xvfb-run -a -s "-screen 0 1280x2048x24" dotnet "$exe" --mute --data-dir "$scratch/data" "$@" 2>/dev/null; }
+window() { xvfb-run -a -s "-screen 0 1280x2048x24" "${game[@]}" --mute --data-dir "$scratch/data" "$@" 2>/dev/null; }
 field() { sed -n "s/^$1: //p"; }
 
 declare -A cpu wall rss tris sent
@@ -59,7 +64,7 @@ start="$(median <"$scratch/start")"
 # The screens around the levels, at the default size.
 screens=(home levels shop win claim)
 # An older build may not know the screens.
-if ! dotnet "$exe" --help | grep -q -- --measure-screen; then screens=(); fi
+if ! "${game[@]}" --help | grep -q -- --measure-screen; then screens=(); fi
 declare -A screen_cpu screen_wall screen_sent
 for screen in "${screens[@]}"; do
   : >"$scratch/cpu"; : >"$scratch/wall"
@@ -77,13 +82,19 @@ done
 
 # The scenario plays (7 drawn points + 1) frames at 60 a second, then waits 7 s of game time.
 game_seconds=7.133
-: >"$scratch/headless"
-for ((i = 0; i < runs; i++)); do
-  t0=$(date +%s%N)
+# Times one fresh headless run of the scenario with the given command, as times real time.
+headless_run() {
   rm -rf "$scratch/data"
-  dotnet "$exe" --headless --data-dir "$scratch/data" --script "$here/level10.json" --trace "$scratch/trace.json" >/dev/null 2>&1
+  local t0 t1
+  t0=$(date +%s%N)
+  "$@" --headless --data-dir "$scratch/data" --script "$here/level10.json" --trace "$scratch/trace.json" >/dev/null 2>&1
   t1=$(date +%s%N)
-  awk -v ns=$((t1 - t0)) -v g=$game_seconds 'BEGIN { printf "%.1f\n", g / (ns / 1e9) }' >>"$scratch/headless"
+  awk -v ns=$((t1 - t0)) -v g=$game_seconds 'BEGIN { printf "%.1f\n", g / (ns / 1e9) }'
+}
+: >"$scratch/headless"; : >"$scratch/native"
+for ((i = 0; i < runs; i++)); do
+  headless_run "${game[@]}" >>"$scratch/headless"
+  if [[ -n $native ]]; then headless_run "$native" >>"$scratch/native"; fi
 done
 headless="$(median <"$scratch/headless")"
 
@@ -100,4 +111,5 @@ for screen in "${screens[@]}"; do
 done
 echo "| process start to first drawn frame (ms) | $start |"
 echo "| fresh headless run of level 10, times real time | $headless |"
+if [[ -n $native ]]; then echo "| the same with the native executable, times real time | $(median <"$scratch/native") |"; fi
 echo "(median of $runs runs; $frames measured frames each)"

@@ -127,7 +127,55 @@ public sealed class DrawList
                 }
             }
             var isEnd = i == 0 || i == n - 1;
-            if (!isEnd || roundCaps) AddCircle(screen[i], w, col);
+            if (isEnd)
+            {
+                if (roundCaps) AddCircle(screen[i], w, col);
+            }
+            else if (!TryAddJoinWedge(screen[i - 1], screen[i], screen[i + 1], w, col)) AddCircle(screen[i], w, col);
         }
+    }
+
+    /// <summary>
+    /// A round join drawn as the wedge of its circle on the outside of the bend, where the two
+    /// segments' ends leave a gap: the rest of the circle lies under the segments themselves when
+    /// both are at least as long as the half width, so the line covers the same pixels with far
+    /// fewer of them filled twice. Returns false (draw the whole circle) for a shorter segment or
+    /// a bend sharper than a right angle.
+    /// </summary>
+    private bool TryAddJoinWedge(Vector2 before, Vector2 at, Vector2 after, float radius, Color color)
+    {
+        if (radius <= 0) return true;
+        var d0 = at - before;
+        var d1 = after - at;
+        var l0 = d0.Length();
+        var l1 = d1.Length();
+        if (!(l0 >= radius && l1 >= radius)) return false;
+        d0 /= l0;
+        d1 /= l1;
+        var turn = d0.X * d1.Y - d0.Y * d1.X;
+        var cos = Vector2.Dot(d0, d1);
+        if (cos < 0) return false;
+        // The gap is on the side away from the turn: -normal when turning towards the normal (-d.Y, d.X).
+        var side = turn > 0 ? -1f : 1f;
+        var from = new Vector2(-d0.Y, d0.X) * side;
+        var to = new Vector2(-d1.Y, d1.X) * side;
+        var angle = MathF.Atan2(MathF.Abs(turn), cos);
+        var steps = Math.Max(1, (int)MathF.Ceiling(angle * Tessellator.CircleSegments(radius) / MathF.Tau));
+        // From one segment's end edge round to the other's, in the sense of the turn.
+        var step = angle / steps * (turn > 0 ? 1f : -1f);
+        var prev = at + from * radius;
+        for (var k = 1; k <= steps; k++)
+        {
+            var next = k == steps ? at + to * radius : at + Rotate(from, step * k) * radius;
+            AddTriangle(at, prev, next, color);
+            prev = next;
+        }
+        return true;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        var (s, c) = MathF.SinCos(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 }

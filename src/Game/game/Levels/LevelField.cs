@@ -13,6 +13,7 @@ internal sealed class LevelField
     {
         _property = property;
         Name = rules.Name;
+        Line = rules.Line;
         Required = rules.Required;
         Missing = rules.Missing;
         Min = float.IsNaN(rules.Min) ? float.MinValue : rules.Min;
@@ -43,6 +44,9 @@ internal sealed class LevelField
 
     /// <summary>The member's name in the file.</summary>
     public string Name { get; }
+
+    /// <summary>Where the member is declared in its part's file: the fields' order.</summary>
+    public int Line { get; }
 
     public LevelFieldKind Kind { get; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Beeline.Game.Levels;
 
 /// <summary>
@@ -8,10 +9,17 @@ namespace Beeline.Game.Levels;
 /// A field left out of the file keeps the property's initial value.
 /// </summary>
 [AttributeUsage(AttributeTargets.Property)]
-public sealed class LevelFieldAttribute(string name) : Attribute
+public sealed class LevelFieldAttribute(string name, [CallerLineNumber] int line = 0) : Attribute
 {
     /// <summary>The member's name in the file.</summary>
     public string Name { get; } = name;
+
+    /// <summary>
+    /// Where the member is declared in its part's source file, filled in by the compiler: the
+    /// fields' order in a written file (each part is one class in one file), which reflection
+    /// does not promise and a natively compiled build cannot read from metadata tokens.
+    /// </summary>
+    public int Line { get; } = line;
 
     /// <summary>The file must give it; the problem is "is missing" (and <see cref="Missing"/>, when set).</summary>
     public bool Required { get; set; }

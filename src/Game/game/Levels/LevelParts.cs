@@ -87,9 +87,9 @@ public static class LevelParts
             if (parts.ContainsKey(type)) continue;
             // Declaration order is the order of the fields in the file.
             var fields = type.GetProperties(BindingFlags.Instance | BindingFlags.Public)
-                .OrderBy(p => p.MetadataToken)
                 .Select(p => new LevelField(type, p, p.GetCustomAttribute<LevelFieldAttribute>()
                     ?? throw new InvalidOperationException($"{type.Name}.{p.Name} has no [LevelField]: every property of a level part is a field of the file")))
+                .OrderBy(f => f.Line)
                 .ToList()
                 .AsReadOnly();
             parts[type] = fields;
