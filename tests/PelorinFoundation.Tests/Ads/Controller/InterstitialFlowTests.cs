@@ -13,6 +13,9 @@ public sealed class InterstitialFlowTests
     /// <summary>Real seconds a hand-over to the main thread may add to a delay: a few frames.</summary>
     private const double HandOver = 0.07;
 
+    /// <summary>Rounding of the clock's sum of frame times: a wait of 16 s can read 15.999999999999.</summary>
+    private const double Rounding = 1e-9;
+
     [Theory]
     [InlineData(LevelPlay, new[] { 2, 4, 8, 16, 32, 32 })]
     [InlineData(AdMob, new[] { 5, 25, 125, 125 })]
@@ -30,7 +33,7 @@ public sealed class InterstitialFlowTests
         options.Set(network, AdFormat.Interstitial, fill: 1); // the next try fills
         c.StepUntil(() => Loads().Count == delays.Length + 1, "the try after the last failure", 60 * 200);
         for (var i = 0; i < delays.Length; i++)
-            Assert.InRange(Loads()[i + 1].Time - Failures()[i].Time, delays[i], delays[i] + HandOver);
+            Assert.InRange(Loads()[i + 1].Time - Failures()[i].Time, delays[i] - Rounding, delays[i] + HandOver);
 
         c.StepUntil(() => c.Controller.IsInterstitialAvailable, "the filled ad");
         options.Set(network, AdFormat.Interstitial, fill: 0);
@@ -40,7 +43,7 @@ public sealed class InterstitialFlowTests
         Assert.True(finished);
         c.StepUntil(() => Failures().Count == delays.Length + 1, "the failed reload after the show");
         c.StepUntil(() => Loads().Count == delays.Length + 3, "the retry after it", 60 * 10);
-        Assert.InRange(Loads()[^1].Time - Failures()[^1].Time, delays[0], delays[0] + HandOver);
+        Assert.InRange(Loads()[^1].Time - Failures()[^1].Time, delays[0] - Rounding, delays[0] + HandOver);
     }
 
     public static TheoryData<double, bool, bool, string> Choices => new()
