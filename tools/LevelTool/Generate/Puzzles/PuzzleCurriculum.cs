@@ -37,7 +37,11 @@ public static class PuzzleCurriculum
             }
             var tight = n <= 40 ? 0.1 * (n - First) / 29 : n <= 100 ? 0.2 + 0.4 * (n - 41) / 59 : 0.7 + 0.3 * (n - 101) / 51;
             var bees = Math.Clamp(5 + (n - First) / 20 + (n % 10 == 0 ? 1 : 0), 5, 12);
-            plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, n > 40 && n % 2 == 0));
+            // From level 21 on every odd level is a shaft, so the two pictures alternate. A shaft
+            // has no bomb or ledge; its long hints are left to the funnels on the even levels.
+            var scene = n >= 21 && n % 2 == 1 ? Scene.Shaft : Scene.Funnel;
+            if (scene == Scene.Shaft) twists = twists.Where(w => w is Twist.Ice or Twist.Crosswind).ToList();
+            plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, n > 40 && n % 2 == 0, scene));
         }
         return plans;
     }
