@@ -21,7 +21,7 @@ public enum Twist
 }
 
 /// <summary>The picture a puzzle level is laid out as, each with an answer of its own.</summary>
-public enum Scene
+public enum PuzzleScene
 {
     /// <summary>The bees leave a funnel high on one side through its throat; the line closes the throat.</summary>
     Funnel,
@@ -35,8 +35,8 @@ public enum Scene
 /// window and little to spare), the bees, and whether its hint lines the whole funnel (a long
 /// hint, so that a line twice as long loses a star).
 /// </summary>
-public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint, Scene Scene = Scene.Funnel)
+public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint, PuzzleScene Scene = PuzzleScene.Funnel)
 {
     public override string ToString() =>
-        $"level {Level}: {(Scene == Scene.Shaft ? "shaft, " : "")}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
+        $"level {Level}: {(Scene == PuzzleScene.Shaft ? "shaft, " : "")}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
 }
