@@ -69,9 +69,13 @@ public class GeneratorTests
         Assert.True(plans.Where(p => p.Level > 40).Average(p => p.Twists.Count) >= 1.8);
         Assert.All(plans.Where(p => p.Level > 100), p => Assert.True(p.Tight >= 0.7, p.ToString()));
         Assert.True(plans.Count(p => p.Level > 40 && p.LongHint) * 3 >= plans.Count(p => p.Level > 40));
+        // From level 21 on the pictures alternate, and a shaft only has twists a shaft can lay out.
+        var later = plans.Where(p => p.Level >= 21).ToList();
+        Assert.All(later.Zip(later.Skip(1)), pair => Assert.NotEqual(pair.First.Scene, pair.Second.Scene));
+        Assert.All(later.Where(p => p.Scene == PuzzleScene.Shaft), p => Assert.All(p.Twists, w => Assert.Contains(w, new[] { Twist.Ice, Twist.Crosswind })));
     }
 
-    public static TheoryData<int> PuzzleLevels() => new() { 13, 42 };
+    public static TheoryData<int> PuzzleLevels() => new() { 13, 42, 41 };
 
     [Theory]
     [MemberData(nameof(PuzzleLevels))]
@@ -80,6 +84,7 @@ public class GeneratorTests
         var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == number);
         var result = PuzzleGenerator.Generate(plan, 1, 16);
         Assert.True(result.Data is not null, result.Note);
+        Assert.DoesNotContain("as a funnel", result.Note);
         var report = LevelVerifier.Verify(result.Data, $"level{number:000}.json", new VerifySettings { GenericReportOnly = new HashSet<int>() });
         Assert.True(report.Passed, string.Join("\n", report.Problems));
         Assert.Equal(3, report.Stars);

@@ -126,7 +126,7 @@ public static class FunnelScene
             var along = length * r.Range(0.45f, 0.65f);
             level.Bombs.Add(new BombData { Position = rightFoot + rightDir * along + new Vector2(-sin, cos) * (Board / 2 + radius + 0.05f), Radius = radius, Dynamic = true });
         }
-        if (r.Value < 0.5f) Mirror(level);
+        if (r.Value < 0.5f) PuzzleLayout.Mirror(level);
         level.Title = Titles(plan, r);
         return level;
     }
@@ -143,20 +143,6 @@ public static class FunnelScene
         }).ToList();
         var head = plain[r.Range(0, plain.Length)];
         return words.Count == 0 ? head : $"{head}: {string.Join(" and ", words)}";
-    }
-
-    private static void Mirror(LevelDefinition l)
-    {
-        static Vector2 M(Vector2 v) => new(-v.X, v.Y);
-        l.Dog.Position = M(l.Dog.Position);
-        l.Dog.FacingLeft = !l.Dog.FacingLeft;
-        foreach (var h in l.Hives) h.Position = M(h.Position);
-        foreach (var o in l.Obstacles) { o.Position = M(o.Position); o.Rotation = -o.Rotation; }
-        foreach (var i in l.Ice) { i.Position = M(i.Position); i.Rotation = -i.Rotation; }
-        foreach (var b in l.Bombs) b.Position = M(b.Position);
-        foreach (var f in l.Fans) { f.Position = M(f.Position); f.ForceDir = M(f.ForceDir); }
-        if (l.SafeArea is { } s) s.Position = M(s.Position);
-        l.Hint.Points = l.Hint.Points.Select(M).ToList();
     }
 
     private static ObstacleData BoardAt(Vector2 foot, Vector2 dir, float length, float angle) =>

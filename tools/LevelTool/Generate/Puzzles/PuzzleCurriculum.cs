@@ -37,7 +37,13 @@ public static class PuzzleCurriculum
             }
             var tight = n <= 40 ? 0.1 * (n - First) / 29 : n <= 100 ? 0.2 + 0.4 * (n - 41) / 59 : 0.7 + 0.3 * (n - 101) / 51;
             var bees = Math.Clamp(5 + (n - First) / 20 + (n % 10 == 0 ? 1 : 0), 5, 12);
-            plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, n > 40 && n % 2 == 0));
+            // From level 21 on every odd level is a shaft, so the two pictures alternate. A shaft
+            // knows ice and the crosswind only: a bomb becomes ice and a ledge a crosswind, so the
+            // levels keep their number of twists where they can. Its long hints are left to the
+            // funnels on the even levels.
+            var scene = n >= 21 && n % 2 == 1 ? PuzzleScene.Shaft : PuzzleScene.Funnel;
+            if (scene == PuzzleScene.Shaft) twists = twists.Select(w => w switch { Twist.Bomb => Twist.Ice, Twist.Ledge => Twist.Crosswind, _ => w }).Distinct().ToList();
+            plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, n > 40 && n % 2 == 0, scene));
         }
         return plans;
     }

@@ -20,13 +20,23 @@ public enum Twist
     Ledge,
 }
 
+/// <summary>The picture a puzzle level is laid out as, each with an answer of its own.</summary>
+public enum PuzzleScene
+{
+    /// <summary>The bees leave a funnel high on one side through its throat; the line closes the throat.</summary>
+    Funnel,
+
+    /// <summary>The bees rise from a hive at the bottom of a shaft beside the dog's shelf; the line caps the shaft.</summary>
+    Shaft,
+}
+
 /// <summary>
-/// One generated level: its number, the twists it adds, how tight it is (0 roomy, 1 a narrow
+/// One generated level: its scene, its number, the twists it adds, how tight it is (0 roomy, 1 a narrow
 /// window and little to spare), the bees, and whether its hint lines the whole funnel (a long
 /// hint, so that a line twice as long loses a star).
 /// </summary>
-public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint)
+public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint, PuzzleScene Scene = PuzzleScene.Funnel)
 {
     public override string ToString() =>
-        $"level {Level}: {(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
+        $"level {Level}: {(Scene == PuzzleScene.Shaft ? "shaft, " : "")}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
 }
