@@ -17,7 +17,7 @@ public sealed class ReviewSandbox : IReviewSdk, IReviewManager
     /// <summary>The scheme of the store app's addresses.</summary>
     public const string StoreScheme = "market";
 
-    private readonly List<(double At, Action Run)> _pending = [];
+    private readonly DueActions _due = new();
     private readonly List<string> _storePages = [];
     private readonly List<int> _ratings = [];
     private int _tickets;
@@ -141,13 +141,7 @@ public sealed class ReviewSandbox : IReviewSdk, IReviewManager
     internal void Advance()
     {
         var now = Now;
-        for (var i = 0; i < _pending.Count; i++)
-        {
-            if (_pending[i].At > now + 1e-9) continue;
-            var run = _pending[i].Run;
-            _pending.RemoveAt(i--);
-            run();
-        }
+        _due.RunDue(now);
         if (Options.Interactive) return;
         if (_dialog is not null && now + 1e-9 >= _dialogSince + Options.AutoCloseSeconds) SubmitReview(5);
         if (StorePageShowing is not null && now + 1e-9 >= _storePageSince + Options.AutoCloseSeconds) CloseStorePage();
@@ -174,7 +168,7 @@ public sealed class ReviewSandbox : IReviewSdk, IReviewManager
             Engine.DontDestroyOnLoad(o);
             o.AddComponent(new ReviewSandboxOverlay(this));
         }
-        _pending.Add((Now + seconds, run));
+        _due.Add(Now + seconds, run);
     }
 
     private void EnsureMainThread(string operation)

@@ -13,7 +13,7 @@ namespace Beeline.Platform.Sandboxes.Update;
 /// </summary>
 public sealed class UpdateSandbox : IAppUpdateSdk, IAppUpdateManager
 {
-    private readonly List<(double At, Action Run)> _pending = [];
+    private readonly DueActions _due = new();
     private bool _overlayMade;
     private PlayAsyncOperation<VoidResult, AppUpdateErrorCode>? _dialog;
     private double _dialogSince;
@@ -115,13 +115,7 @@ public sealed class UpdateSandbox : IAppUpdateSdk, IAppUpdateManager
     internal void Advance()
     {
         var now = Now;
-        for (var i = 0; i < _pending.Count; i++)
-        {
-            if (_pending[i].At > now + 1e-9) continue;
-            var run = _pending[i].Run;
-            _pending.RemoveAt(i--);
-            run();
-        }
+        _due.RunDue(now);
         if (Downloading && !Installed && DownloadProgress >= 1)
         {
             Installed = true;
@@ -143,7 +137,7 @@ public sealed class UpdateSandbox : IAppUpdateSdk, IAppUpdateManager
             Engine.DontDestroyOnLoad(o);
             o.AddComponent(new UpdateSandboxOverlay(this));
         }
-        _pending.Add((Now + seconds, run));
+        _due.Add(Now + seconds, run);
     }
 
     private void EnsureMainThread(string operation)
