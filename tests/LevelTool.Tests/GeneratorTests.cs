@@ -3,7 +3,9 @@ using Beeline.Game.Ink;
 using Beeline.LevelTool.Generate;
 using Beeline.LevelTool.Generate.Puzzles;
 using Beeline.Platform.Core;
+using System.Numerics;
 using Beeline.Tools.Checking;
+using Beeline.Tools.Playing;
 
 namespace Beeline.LevelTool.Tests;
 
@@ -66,13 +68,43 @@ public class GeneratorTests
         Assert.All(plans.Where(p => p.Level <= 40), p => Assert.True(p.Twists.Count <= 1 && !p.LongHint && p.Tight <= 0.1, p.ToString()));
         Assert.Equal(Enum.GetValues<Twist>().Order(), plans.Where(p => p.Level <= 40).SelectMany(p => p.Twists).Distinct().Order());
         Assert.All(plans.Where(p => p.Level > 40), p => Assert.True(p.Twists.Count >= 1, p.ToString()));
-        Assert.True(plans.Where(p => p.Level > 40).Average(p => p.Twists.Count) >= 1.8);
+        // The funnels and shafts past 40 combine two twists or more on the whole; a boulder
+        // combines its rock with one.
+        Assert.True(plans.Where(p => p.Level > 40 && p.Scene != PuzzleScene.Boulder).Average(p => p.Twists.Count) >= 1.8);
+        Assert.All(plans.Where(p => p.Level > 40 && p.Scene == PuzzleScene.Boulder), p => Assert.Equal([Twist.Crosswind], p.Twists));
         Assert.All(plans.Where(p => p.Level > 100), p => Assert.True(p.Tight >= 0.7, p.ToString()));
         Assert.True(plans.Count(p => p.Level > 40 && p.LongHint) * 3 >= plans.Count(p => p.Level > 40));
         // From level 21 on the pictures alternate, and a shaft only has twists a shaft can lay out.
         var later = plans.Where(p => p.Level >= 21).ToList();
         Assert.All(later.Zip(later.Skip(1)), pair => Assert.NotEqual(pair.First.Scene, pair.Second.Scene));
         Assert.All(later.Where(p => p.Scene == PuzzleScene.Shaft), p => Assert.All(p.Twists, w => Assert.Contains(w, new[] { Twist.Ice, Twist.Crosswind })));
+        // Every other odd level from 23 on is a boulder.
+        Assert.Equal(Enumerable.Range(0, 33).Select(i => 23 + 4 * i), plans.Where(p => p.Scene == PuzzleScene.Boulder).Select(p => p.Level));
+    }
+
+    [Fact]
+    public void A_boulder_level_is_won_by_dropping_the_line_on_its_rock_and_lost_by_a_cap_on_the_shaft_or_a_line_over_the_crosswind()
+    {
+        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == 63);
+        Assert.Equal(PuzzleScene.Boulder, plan.Scene);
+        var result = PuzzleGenerator.Generate(plan, 1, 16);
+        Assert.True(result.Data is not null, result.Note);
+        var level = result.Data;
+        Assert.DoesNotContain("as a shaft", result.Note);
+        var rock = Assert.Single(level.Rocks);
+        var wind = level.Fans.Single(f => f.ForceDir.Y == 0);
+        var shaft = level.Fans.OrderBy(f => f.Position.Y).First().Position.X;
+        var hint = level.Hint.Points;
+        var raised = hint.Select(p => p + new Vector2(0, wind.Position.Y - hint.Min(q => q.Y) + 0.3f)).ToList();
+        // Across the mouth from the ramp to the dog's shelf, a little over both rims.
+        var toDog = MathF.Sign(level.Dog.Position.X - shaft);
+        var cap = new List<Vector2> { new(shaft - toDog * rock.Radius * 1.45f, level.Dog.Position.Y - 0.3f), new(shaft + toDog * 0.8f, level.Dog.Position.Y - 0.3f) };
+        foreach (var seed in new[] { 1, 2 })
+        {
+            Assert.True(LevelPlayer.Play(level, HintPath.Sample(hint), seed).Won, $"the hint, seed {seed}");
+            Assert.False(LevelPlayer.Play(level, HintPath.Sample(raised), seed, stopOnDecision: true).Won, $"the hint above the crosswind, seed {seed}");
+            Assert.False(LevelPlayer.Play(level, HintPath.Sample(cap), seed, stopOnDecision: true).Won, $"a cap on the shaft, seed {seed}");
+        }
     }
 
     public static TheoryData<int> PuzzleLevels() => new() { 13, 42, 41 };

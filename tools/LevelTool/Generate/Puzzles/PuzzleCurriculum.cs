@@ -43,7 +43,15 @@ public static class PuzzleCurriculum
             // funnels on the even levels.
             var scene = n >= 21 && n % 2 == 1 ? PuzzleScene.Shaft : PuzzleScene.Funnel;
             if (scene == PuzzleScene.Shaft) twists = twists.Select(w => w switch { Twist.Bomb => Twist.Ice, Twist.Ledge => Twist.Crosswind, _ => w }).Distinct().ToList();
-            plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, n > 40 && n % 2 == 0, scene));
+            var longHint = n > 40 && n % 2 == 0;
+            if (n >= 23 && n % 4 == 3)
+            {
+                // Every other odd level from 23 on is a boulder: the rock alone up to 35, then
+                // with a crosswind over it whose window narrows as the levels get tighter.
+                scene = PuzzleScene.Boulder;
+                twists = n < 39 ? [] : [Twist.Crosswind];
+            }
+            plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, longHint, scene));
         }
         return plans;
     }

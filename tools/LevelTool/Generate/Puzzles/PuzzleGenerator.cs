@@ -35,6 +35,8 @@ public static class PuzzleGenerator
         if (plan.LongHint) simpler.Add((plan with { LongHint = false }, "with a short hint"));
         if (plan.Twists.Count > 1) simpler.Add((plan with { LongHint = false, Twists = plan.Twists.Take(plan.Twists.Count - 1).ToList() }, $"without {plan.Twists[^1]}"));
         if (plan.Scene == PuzzleScene.Shaft) simpler.Add((plan with { Scene = PuzzleScene.Funnel }, "as a funnel"));
+        if (plan.Scene == PuzzleScene.Boulder && plan.Twists.Count > 0) simpler.Add((plan with { Twists = [] }, "without its twists"));
+        if (plan.Scene == PuzzleScene.Boulder) simpler.Add((plan with { Scene = PuzzleScene.Shaft, Twists = [] }, "as a shaft"));
         for (var i = 0; result.Data is null && i < simpler.Count; i++)
         {
             var again = GenerateExactly(simpler[i].Plan, seed + (i + 1) * 1000, tries);
@@ -52,7 +54,12 @@ public static class PuzzleGenerator
             // Judged as the file will hold it: the writer rounds every number, and a level on
             // the edge could pass before rounding and fail after.
             var random = new GameRandom(LevelGenerator.Mix(seed, plan.Level, attempt));
-            var built = plan.Scene == PuzzleScene.Shaft ? ShaftScene.Build(plan, random) : FunnelScene.Build(plan, random);
+            var built = plan.Scene switch
+            {
+                PuzzleScene.Shaft => ShaftScene.Build(plan, random),
+                PuzzleScene.Boulder => BoulderScene.Build(plan, random),
+                _ => FunnelScene.Build(plan, random),
+            };
             var level = LevelFileReader.Read(LevelFileWriter.Write(built), $"level{plan.Level:000}.json");
             if (Why(level) is { } why)
             {

@@ -13,7 +13,14 @@ public static class PuzzleLayout
         l.Dog.Position = M(l.Dog.Position);
         l.Dog.FacingLeft = !l.Dog.FacingLeft;
         foreach (var h in l.Hives) h.Position = M(h.Position);
-        foreach (var o in l.Obstacles) { o.Position = M(o.Position); o.Rotation = -o.Rotation; }
+        foreach (var o in l.Obstacles)
+        {
+            o.Position = M(o.Position);
+            o.Rotation = -o.Rotation;
+            // Mirrored corners run clockwise; reversed, they run counter-clockwise again.
+            o.Points = o.Points.Select(M).Reverse().ToList();
+        }
+        foreach (var k in l.Rocks) k.Position = M(k.Position);
         foreach (var i in l.Ice) { i.Position = M(i.Position); i.Rotation = -i.Rotation; }
         foreach (var b in l.Bombs) b.Position = M(b.Position);
         foreach (var f in l.Fans) { f.Position = M(f.Position); f.ForceDir = M(f.ForceDir); }
