@@ -128,8 +128,12 @@ public static class BoulderScene
             // stroke dropped from higher up is carried past the rock before it lands, so the line
             // must lie low, in the window between the rock and the stream.
             var window = Lerp(0.85f, 0.4f, t) + r.Range(-0.05f, 0.1f);
+            // It stands on a short post on the hood's back, out of the bees' way.
             var y = rockAt.Y + radius + over + window;
-            level.Fans.Add(new FanData { Position = new Vector2(rockAt.X + radius + 0.9f, y), Speed = 720, ForceSpeed = r.Range(6f, 8f), ForceDir = -Vector2.UnitX, CanFan = ["LineDrawn"] });
+            var mount = restAt + Around(50) * (radius + hood + Board - 0.05f);
+            level.Fans.Add(new FanData { Position = new Vector2(mount.X, Math.Max(y, mount.Y + 0.5f)), Speed = 720, ForceSpeed = r.Range(6f, 8f), ForceDir = -Vector2.UnitX, CanFan = ["LineDrawn"] });
+            var postTop = level.Fans[^1].Position.Y - 0.4f;
+            level.Obstacles.Add(Box(new Vector2(mount.X, (mount.Y + postTop) / 2), new Vector2(0.2f, postTop - mount.Y), "wall"));
         }
         level.Hint.Points = EvenEnd(level.Hint.Points);
         if (r.Value < 0.5f) PuzzleLayout.Mirror(level);
