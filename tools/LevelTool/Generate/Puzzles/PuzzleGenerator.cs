@@ -26,7 +26,7 @@ public static class PuzzleGenerator
     /// <summary>
     /// Generates the plan's level; when no layout of the full plan holds, simpler plans are
     /// tried in turn: with the short lid instead of the long liner, then without its last twist,
-    /// then, for a shaft that does not hold, a funnel.
+    /// then, for another scene that does not hold, a funnel.
     /// </summary>
     public static GenerationResult Generate(PuzzlePlan plan, int seed, int tries)
     {
@@ -34,7 +34,7 @@ public static class PuzzleGenerator
         var simpler = new List<(PuzzlePlan Plan, string What)>();
         if (plan.LongHint) simpler.Add((plan with { LongHint = false }, "with a short hint"));
         if (plan.Twists.Count > 1) simpler.Add((plan with { LongHint = false, Twists = plan.Twists.Take(plan.Twists.Count - 1).ToList() }, $"without {plan.Twists[^1]}"));
-        if (plan.Scene == PuzzleScene.Shaft) simpler.Add((plan with { Scene = PuzzleScene.Funnel }, "as a funnel"));
+        if (plan.Scene != PuzzleScene.Funnel) simpler.Add((plan with { Scene = PuzzleScene.Funnel }, "as a funnel"));
         for (var i = 0; result.Data is null && i < simpler.Count; i++)
         {
             var again = GenerateExactly(simpler[i].Plan, seed + (i + 1) * 1000, tries);
@@ -52,7 +52,12 @@ public static class PuzzleGenerator
             // Judged as the file will hold it: the writer rounds every number, and a level on
             // the edge could pass before rounding and fail after.
             var random = new GameRandom(LevelGenerator.Mix(seed, plan.Level, attempt));
-            var built = plan.Scene == PuzzleScene.Shaft ? ShaftScene.Build(plan, random) : FunnelScene.Build(plan, random);
+            var built = plan.Scene switch
+            {
+                PuzzleScene.Shaft => ShaftScene.Build(plan, random),
+                PuzzleScene.TwoHives => TwoHivesScene.Build(plan, random),
+                _ => FunnelScene.Build(plan, random),
+            };
             var level = LevelFileReader.Read(LevelFileWriter.Write(built), $"level{plan.Level:000}.json");
             if (Why(level) is { } why)
             {

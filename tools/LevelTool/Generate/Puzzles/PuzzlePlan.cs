@@ -28,6 +28,9 @@ public enum PuzzleScene
 
     /// <summary>The bees rise from a hive at the bottom of a shaft beside the dog's shelf; the line caps the shaft.</summary>
     Shaft,
+
+    /// <summary>A hive in a pit on each side of the dog's table; one line along the tunnel under the table caps both pits.</summary>
+    TwoHives,
 }
 
 /// <summary>
@@ -38,5 +41,5 @@ public enum PuzzleScene
 public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint, PuzzleScene Scene = PuzzleScene.Funnel)
 {
     public override string ToString() =>
-        $"level {Level}: {(Scene == PuzzleScene.Shaft ? "shaft, " : "")}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
+        $"level {Level}: {Scene switch { PuzzleScene.Shaft => "shaft, ", PuzzleScene.TwoHives => "two hives, ", _ => "" }}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
 }
