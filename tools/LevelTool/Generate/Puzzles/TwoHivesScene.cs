@@ -12,9 +12,10 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// loses. Under the table runs a low tunnel, below the fans' streams: the answer is one line laid
 /// along the tunnel's floor from the far rim of one pit to the far rim of the other, capping both
 /// pits while the table holds its middle down. The twists: ice on the pits' far rims that falls
-/// away (the line must reach the stone beyond it), and a crosswind over one pit (the line must lie
-/// low there, under the stream). From the tight levels on the tunnel is lower and the pits wider.
-/// Mirrored half of the time, so the crosswind blows from either side.
+/// away (the line must reach the stone beyond it), a crosswind over one pit (the line must lie
+/// low there, under the stream), and a step (one side of the terrace stands higher, so the line
+/// climbs inside the tunnel). From the tight levels on the tunnel is lower and the pits wider.
+/// Mirrored half of the time, so the crosswind blows and the step rises on either side.
 /// </summary>
 public static class TwoHivesScene
 {
@@ -22,12 +23,14 @@ public static class TwoHivesScene
 
     /// <summary>
     /// The twists this scene lays out, from the ones the curriculum drew: none up to level 40, one
-    /// up to level 100, then up to two. A bomb becomes ice and a ledge a crosswind, as in the shaft.
+    /// up to level 100, two up to 125, then all three. A bomb becomes ice and a ledge the step;
+    /// where the drawn ones are too few, the others fill up.
     /// </summary>
     public static List<Twist> TwistsFor(int level, IEnumerable<Twist> drawn)
     {
-        var known = drawn.Select(w => w switch { Twist.Bomb => Twist.Ice, Twist.Ledge => Twist.Crosswind, _ => w }).Distinct();
-        return known.Take(level <= 40 ? 0 : level <= 100 ? 1 : 2).ToList();
+        var count = level <= 40 ? 0 : level <= 100 ? 1 : level <= 125 ? 2 : 3;
+        var known = drawn.Select(w => w == Twist.Bomb ? Twist.Ice : w).Concat([Twist.Crosswind, Twist.Ice, Twist.Ledge]).Distinct();
+        return known.Take(count).ToList();
     }
 
     public static LevelDefinition Build(PuzzlePlan plan, GameRandom r)
@@ -52,24 +55,28 @@ public static class TwoHivesScene
         // as long loses a star; from 126 on most of the 3-star ink), so the one line that caps
         // both pits is long and has to be threaded down and up again.
         var over = r.Range(0.4f, 0.5f);
-        var flat = 2 * (outer + over);
+        var step = has.Contains(Twist.Ledge) ? Lerp(0.55f, 0.9f, t) + r.Range(-0.05f, 0.05f) : 0f;
+        var flat = 2 * (outer + over) + step;
         var points = plan.Level >= 126 ? r.Range(98f, 104f) : plan.Level > 100 ? r.Range(74f, 86f) : plan.LongHint ? r.Range(64f, 72f) : 0f;
         var dip = Math.Clamp((points * 0.15f - flat) / 2, 0f, 3.3f);
-        if (dip > 0) dip = Math.Max(dip, 0.6f);
+        if (dip > 0 || step > 0) dip = Math.Max(dip, 0.6f);
 
         // The terrace the pits are cut into, and the tunnel under the table.
+        // With a step, the right side stands higher and the tunnel is as low there as elsewhere.
         var terrace = Math.Max(r.Range(-4.6f, -4.0f), Ground + dip + 0.4f);
+        float Terrace(float side) => side < 0 ? terrace : terrace + step;
         var tunnel = Lerp(0.75f, 0.5f, t) + r.Range(-0.03f, 0.05f);
         var slab = r.Range(1.15f, 1.3f);
-        var feet = terrace + tunnel + slab;
+        var under = terrace + step + tunnel;
+        var feet = under + slab;
         var keel = Math.Min(table - 0.3f, r.Range(0.6f, 0.9f));
         foreach (var side in new[] { -1f, 1f })
         {
             var o = dx + side * outer;
             var edge = side * 7f;
-            level.Obstacles.Add(Box(new Vector2((o + edge) / 2, (terrace + Ground) / 2), new Vector2(MathF.Abs(edge - o), terrace - Ground), "wall"));
+            level.Obstacles.Add(Box(new Vector2((o + edge) / 2, (Terrace(side) + Ground) / 2), new Vector2(MathF.Abs(edge - o), Terrace(side) - Ground), "wall"));
             if (ice > 0)
-                level.Ice.Add(new IceData { Position = new Vector2(o - side * ice / 2, terrace - 0.15f), Size = new Vector2(ice, 0.3f), TimeToBreak = 1f });
+                level.Ice.Add(new IceData { Position = new Vector2(o - side * ice / 2, Terrace(side) - 0.15f), Size = new Vector2(ice, 0.3f), TimeToBreak = 1f });
         }
         if (dip == 0) level.Obstacles.Add(Box(new Vector2(dx, (terrace + Ground) / 2), new Vector2(2 * inner, terrace - Ground), "wall"));
         else
@@ -77,10 +84,10 @@ public static class TwoHivesScene
             // Two shoulders between the pits and the trough, the trough's floor, and the keel.
             var trough = keel + tunnel;
             foreach (var side in new[] { -1f, 1f })
-                level.Obstacles.Add(Box(new Vector2(dx + side * (inner + trough) / 2, (terrace + Ground) / 2), new Vector2(inner - trough, terrace - Ground), "wall"));
+                level.Obstacles.Add(Box(new Vector2(dx + side * (inner + trough) / 2, (Terrace(side) + Ground) / 2), new Vector2(inner - trough, Terrace(side) - Ground), "wall"));
             var floor = terrace - dip;
             level.Obstacles.Add(Box(new Vector2(dx, (floor + Ground) / 2), new Vector2(2 * trough, floor - Ground), "wall"));
-            level.Obstacles.Add(Box(new Vector2(dx, (floor + tunnel + terrace + tunnel) / 2), new Vector2(2 * keel, dip), "platform"));
+            level.Obstacles.Add(Box(new Vector2(dx, (floor + tunnel + under) / 2), new Vector2(2 * keel, under - floor - tunnel), "platform"));
         }
         level.Obstacles.Add(Box(new Vector2(dx, feet - slab / 2), new Vector2(2 * table, slab), "platform"));
 
@@ -104,15 +111,16 @@ public static class TwoHivesScene
         // The answer: one line along the tunnel's floor, down and up through the trough when there
         // is one, over both pits onto the stone past them.
         var y = terrace + 0.2f;
+        var yRight = y + step;
         var sag = Math.Min(0.08f, tunnel / 4);
         var hint = new List<Vector2> { new(dx - outer - over, y), new(dx - (inner + outer) / 2, y - sag) };
         if (dip == 0) hint.AddRange([new(dx - inner + 0.1f, y), new(dx + inner - 0.1f, y)]);
         else
         {
             var down = keel + tunnel / 2;
-            hint.AddRange([new(dx - down, y), new(dx - down, y - dip), new(dx + down, y - dip), new(dx + down, y)]);
+            hint.AddRange([new(dx - down, y), new(dx - down, y - dip), new(dx + down, y - dip), new(dx + down, yRight)]);
         }
-        hint.AddRange([new(dx + (inner + outer) / 2, y - sag), new(dx + outer + over, y)]);
+        hint.AddRange([new(dx + (inner + outer) / 2, yRight - sag), new(dx + outer + over, yRight)]);
         level.Hint.Points = hint;
 
         if (has.Contains(Twist.Crosswind))
@@ -130,9 +138,9 @@ public static class TwoHivesScene
     private static string Titles(PuzzlePlan plan, GameRandom r)
     {
         string[] plain = ["Two hives", "Bees from both sides", "Under the table", "Both pits at once", "Crossfire"];
-        var words = plan.Twists.Select(t => t == Twist.Ice ? "icy rims" : "a crosswind").ToList();
+        var words = plan.Twists.Select(t => t switch { Twist.Ice => "icy rims", Twist.Crosswind => "a crosswind", _ => "a step" }).ToList();
         var head = plain[r.Range(0, plain.Length)];
-        return words.Count == 0 ? head : $"{head}: {string.Join(" and ", words)}";
+        return words.Count == 0 ? head : $"{head}: {(words.Count == 1 ? words[0] : string.Join(", ", words[..^1]) + " and " + words[^1])}";
     }
 
     private static ObstacleData Box(Vector2 centre, Vector2 size, string look) => new() { Position = centre, Size = size, Look = look };
