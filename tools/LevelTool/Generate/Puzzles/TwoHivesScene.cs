@@ -48,7 +48,10 @@ public static class TwoHivesScene
         var pit = Lerp(1.2f, 1.55f, t) + r.Range(-0.05f, 0.08f);
         var ice = has.Contains(Twist.Ice) ? r.Range(0.3f, 0.45f) : 0f;
         var inner = table + apron;
-        var outer = Math.Min(inner + pit, 5.2f - Math.Abs(dx) - 0.6f);
+        // The two pits differ a little in width, so the picture is not a mirror image.
+        var outerLeft = Math.Min(inner + pit + r.Range(-0.15f, 0.15f), 4.6f + dx);
+        var outerRight = Math.Min(inner + pit + r.Range(-0.15f, 0.15f), 4.6f - dx);
+        float Outer(float side) => side < 0 ? outerLeft : outerRight;
 
         // The line's length: past level 40 the tunnel dips into a trough under a keel of the
         // table, as deep as the hint's planned length asks (a long hint from 41 on, so a line twice
@@ -56,7 +59,7 @@ public static class TwoHivesScene
         // both pits is long and has to be threaded down and up again.
         var over = r.Range(0.4f, 0.5f);
         var step = has.Contains(Twist.Ledge) ? Lerp(0.55f, 0.9f, t) + r.Range(-0.05f, 0.05f) : 0f;
-        var flat = 2 * (outer + over) + step;
+        var flat = outerLeft + outerRight + 2 * over + step;
         var points = plan.Level >= 126 ? r.Range(98f, 104f) : plan.Level > 100 ? r.Range(74f, 86f) : plan.LongHint ? r.Range(64f, 72f) : 0f;
         var dip = Math.Clamp((points * 0.15f - flat) / 2, 0f, 3.3f);
         if (dip > 0 || step > 0) dip = Math.Max(dip, 0.6f);
@@ -72,7 +75,7 @@ public static class TwoHivesScene
         var keel = Math.Min(table - 0.3f, r.Range(0.6f, 0.9f));
         foreach (var side in new[] { -1f, 1f })
         {
-            var o = dx + side * outer;
+            var o = dx + side * Outer(side);
             var edge = side * 7f;
             level.Obstacles.Add(Box(new Vector2((o + edge) / 2, (Terrace(side) + Ground) / 2), new Vector2(MathF.Abs(edge - o), Terrace(side) - Ground), "wall"));
             if (ice > 0)
@@ -96,7 +99,7 @@ public static class TwoHivesScene
         foreach (var (side, count) in new[] { (-1f, first), (1f, plan.Bees - first) })
             level.Hives.Add(new HiveData
             {
-                Position = new Vector2(dx + side * (inner + outer - ice) / 2, Ground + r.Range(0.6f, 0.9f)),
+                Position = new Vector2(dx + side * (inner + Outer(side) - ice) / 2, Ground + r.Range(0.6f, 0.9f)),
                 BeeDelayAction = r.Range(0.3f, 0.4f),
                 Bees = Enumerable.Range(0, Math.Max(3, count)).Select(_ => new BeeData()).ToList(),
             });
@@ -113,14 +116,14 @@ public static class TwoHivesScene
         var y = terrace + 0.2f;
         var yRight = y + step;
         var sag = Math.Min(0.08f, tunnel / 4);
-        var hint = new List<Vector2> { new(dx - outer - over, y), new(dx - (inner + outer) / 2, y - sag) };
+        var hint = new List<Vector2> { new(dx - outerLeft - over, y), new(dx - (inner + outerLeft) / 2, y - sag) };
         if (dip == 0) hint.AddRange([new(dx - inner + 0.1f, y), new(dx + inner - 0.1f, y)]);
         else
         {
             var down = keel + tunnel / 2;
             hint.AddRange([new(dx - down, y), new(dx - down, y - dip), new(dx + down, y - dip), new(dx + down, yRight)]);
         }
-        hint.AddRange([new(dx + (inner + outer) / 2, yRight - sag), new(dx + outer + over, yRight)]);
+        hint.AddRange([new(dx + (inner + outerRight) / 2, yRight - sag), new(dx + outerRight + over, yRight)]);
         level.Hint.Points = hint;
 
         if (has.Contains(Twist.Crosswind))
@@ -128,7 +131,7 @@ public static class TwoHivesScene
             // A fan beyond the left pit blows across its top toward the table a little above the
             // line: a line bowed or laid high over the pit is carried off it.
             var window = Lerp(0.8f, 0.5f, t) + r.Range(-0.05f, 0.08f);
-            level.Fans.Add(new FanData { Position = new Vector2(Math.Max(-4.8f, dx - outer - 0.6f), terrace + window), Speed = 720, ForceSpeed = r.Range(6f, 8f), ForceDir = Vector2.UnitX, CanFan = ["LineDrawn"] });
+            level.Fans.Add(new FanData { Position = new Vector2(Math.Max(-4.8f, dx - outerLeft - 0.6f), terrace + window), Speed = 720, ForceSpeed = r.Range(6f, 8f), ForceDir = Vector2.UnitX, CanFan = ["LineDrawn"] });
         }
         if (r.Value < 0.5f) PuzzleLayout.Mirror(level);
         level.Title = Titles(plan, r);
