@@ -11,10 +11,12 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// come from both sides: a cap on one pit, a wall on one side or anything drawn over the dog
 /// loses. Under the table runs a low tunnel, below the fans' streams: the answer is one line laid
 /// along the tunnel's floor from the far rim of one pit to the far rim of the other, capping both
-/// pits while the table holds its middle down. The twists: ice on the pits' far rims that falls
-/// away (the line must reach the stone beyond it), a crosswind over one pit (the line must lie
-/// low there, under the stream), and a step (one side of the terrace stands higher, so the line
-/// climbs inside the tunnel). From the tight levels on the tunnel is lower and the pits wider.
+/// pits while the table holds its middle down. The twists: a step (one side of the terrace stands
+/// higher, so the line has to climb inside the tunnel), ice on the pits' far rims that falls away,
+/// and a crosswind over one pit. Only the step changes the line a player must draw: the table and
+/// the trough under it hold the line so firmly, and the bees push so straight at the dog, that a
+/// line ending on the ice or bowed up into the crosswind wins as well; those two change the
+/// picture, not the answer. From the tight levels on the tunnel is lower and the pits wider.
 /// Mirrored half of the time, so the crosswind blows and the step rises on either side.
 /// </summary>
 public static class TwoHivesScene
@@ -129,7 +131,7 @@ public static class TwoHivesScene
         if (has.Contains(Twist.Crosswind))
         {
             // A fan beyond the left pit blows across its top toward the table a little above the
-            // line: a line bowed or laid high over the pit is carried off it.
+            // line; a line the table holds in the trough is not carried off by it.
             var window = Lerp(0.8f, 0.5f, t) + r.Range(-0.05f, 0.08f);
             level.Fans.Add(new FanData { Position = new Vector2(Math.Max(-4.8f, dx - outerLeft - 0.6f), terrace + window), Speed = 720, ForceSpeed = r.Range(6f, 8f), ForceDir = Vector2.UnitX, CanFan = ["LineDrawn"] });
         }
