@@ -126,4 +126,33 @@ public class GeneratorTests
                 Assert.True(result.Won == wins, $"{name}, seed {seed}: {result.Decided}");
             }
     }
+
+    /// <summary>
+    /// The rim hive matters: with one hive on a pit's far rim the line that rises as a wall beside
+    /// the table wins and the line that caps both pits (what a player draws who does not see that
+    /// hive) loses, while that line wins on the same layout with the hive back in its pit.
+    /// </summary>
+    [Fact]
+    public void Two_hives_level_with_a_hive_on_the_rim_is_won_by_the_wall_and_lost_by_the_line_over_both_pits()
+    {
+        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == 48);
+        Assert.Contains(Twist.RimHive, plan.Twists);
+        var seed = LevelGenerator.Mix(1, 48, 0);
+        var rim = TwoHivesScene.Build(plan, new GameRandom(seed));
+        var pit = TwoHivesScene.Build(plan, new GameRandom(seed), rimHiveInPit: true);
+        Assert.Equal(rim.Obstacles.Select(o => (o.Position, o.Size)), pit.Obstacles.Select(o => (o.Position, o.Size)));
+        Assert.Single(rim.Hives, h => h.Position.Y > rim.Hint.Points.Min(p => p.Y));
+        var cases = new (string Name, LevelDefinition Level, IReadOnlyList<System.Numerics.Vector2> Corners, bool Wins)[]
+        {
+            ("the wall, hive on the rim", rim, rim.Hint.Points, true),
+            ("the line over both pits, hive on the rim", rim, pit.Hint.Points, false),
+            ("the line over both pits, hive in its pit", pit, pit.Hint.Points, true),
+        };
+        foreach (var (name, played, corners, wins) in cases)
+            foreach (var s in new[] { 1, 2 })
+            {
+                var result = Beeline.Tools.Playing.LevelPlayer.Play(played, HintPath.Sample(corners), s);
+                Assert.True(result.Won == wins, $"{name}, seed {s}: {result.Decided}");
+            }
+    }
 }

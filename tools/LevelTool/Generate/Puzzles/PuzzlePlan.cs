@@ -18,6 +18,9 @@ public enum Twist
 
     /// <summary>The dog stands on a ledge above the ground between the updrafts rather than on the ground.</summary>
     Ledge,
+
+    /// <summary>One hive stands on a pit's far rim rather than in the pit, so its bees come over the top from that side: the line must rise as a wall there instead of capping that pit.</summary>
+    RimHive,
 }
 
 /// <summary>The picture a puzzle level is laid out as, each with an answer of its own.</summary>
