@@ -61,8 +61,11 @@ public static class TwoHivesScene
         var outerRight = Math.Min(inner + pit + r.Range(-0.15f, 0.15f), 4.6f - dx);
         float Outer(float side) => side < 0 ? outerLeft : outerRight;
         // The side whose hive stands on the rim (0 when none does): the line leaves that pit open
-        // and rises as a wall just past the table's end, up to above the dog's head.
-        var rim = has.Contains(Twist.RimHive) ? (r.Value < 0.5f ? -1f : 1f) : 0f;
+        // and rises as a wall just past the table's end, up to above the dog's head. With a step
+        // too it is the low side, so the line climbs to cap the pit on the high one and each
+        // twist shapes a half of the line.
+        var either = r.Value < 0.5f ? -1f : 1f;
+        var rim = !has.Contains(Twist.RimHive) ? 0f : has.Contains(Twist.Ledge) ? -1f : either;
         var wall = table + 0.2f;
         var slab = r.Range(1.15f, 1.3f);
         var tunnel = Lerp(0.75f, 0.5f, t) + r.Range(-0.03f, 0.05f);
