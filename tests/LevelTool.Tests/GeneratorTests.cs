@@ -125,4 +125,66 @@ public class GeneratorTests
         // A long hint: a line twice as long would keep fewer than 3 stars.
         if (plan.LongHint) Assert.True(2 * report.HintPoints > InkRules.MostPointsFor(3), $"{report.HintPoints} points");
     }
+
+    /// <summary>
+    /// Both hives matter: the line under the table wins, while the same line cut short so that it
+    /// caps one pit only (which wins when that pit's hive is the only one) loses to the other
+    /// pit's bees.
+    /// </summary>
+    [Fact]
+    public void Two_hives_level_is_won_by_the_line_under_the_table_over_both_pits_and_lost_by_one_over_a_single_pit()
+    {
+        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == 24);
+        Assert.Equal(PuzzleScene.TwoHives, plan.Scene);
+        var level = TwoHivesScene.Build(plan, new GameRandom(LevelGenerator.Mix(1, 24, 0)));
+        Assert.Equal(2, level.Hives.Count);
+        Assert.Equal(1, level.Hives.Count(h => h.Position.X < level.Dog.Position.X));
+        var hint = level.Hint.Points;
+        var firstPit = hint.Take(4).ToList();
+        // The same level with the first pit's hive alone: there the short line holds.
+        var alone = LevelFileReader.Read(LevelFileWriter.Write(level), "level024.json");
+        alone.Hives.RemoveAll(h => MathF.Sign(h.Position.X - level.Dog.Position.X) != MathF.Sign(hint[0].X - level.Dog.Position.X));
+        var cases = new (string Name, LevelDefinition Level, IReadOnlyList<System.Numerics.Vector2> Corners, bool Wins)[]
+        {
+            ("the line under the table", level, hint, true),
+            ("the line over the first pit only", level, firstPit, false),
+            ("the line over the second pit only", level, hint.Skip(hint.Count - 4).ToList(), false),
+            ("the line over the first pit, its hive alone", alone, firstPit, true),
+        };
+        foreach (var (name, played, corners, wins) in cases)
+            foreach (var seed in new[] { 1, 2 })
+            {
+                var result = Beeline.Tools.Playing.LevelPlayer.Play(played, HintPath.Sample(corners), seed);
+                Assert.True(result.Won == wins, $"{name}, seed {seed}: {result.Decided}");
+            }
+    }
+
+    /// <summary>
+    /// The rim hive matters: with one hive on a pit's far rim the line that rises as a wall beside
+    /// the table wins and the line that caps both pits (what a player draws who does not see that
+    /// hive) loses, while that line wins on the same layout with the hive back in its pit.
+    /// </summary>
+    [Fact]
+    public void Two_hives_level_with_a_hive_on_the_rim_is_won_by_the_wall_and_lost_by_the_line_over_both_pits()
+    {
+        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == 48);
+        Assert.Contains(Twist.RimHive, plan.Twists);
+        var seed = LevelGenerator.Mix(1, 48, 0);
+        var rim = TwoHivesScene.Build(plan, new GameRandom(seed));
+        var pit = TwoHivesScene.Build(plan, new GameRandom(seed), rimHiveInPit: true);
+        Assert.Equal(rim.Obstacles.Select(o => (o.Position, o.Size)), pit.Obstacles.Select(o => (o.Position, o.Size)));
+        Assert.Single(rim.Hives, h => h.Position.Y > rim.Hint.Points.Min(p => p.Y));
+        var cases = new (string Name, LevelDefinition Level, IReadOnlyList<System.Numerics.Vector2> Corners, bool Wins)[]
+        {
+            ("the wall, hive on the rim", rim, rim.Hint.Points, true),
+            ("the line over both pits, hive on the rim", rim, pit.Hint.Points, false),
+            ("the line over both pits, hive in its pit", pit, pit.Hint.Points, true),
+        };
+        foreach (var (name, played, corners, wins) in cases)
+            foreach (var s in new[] { 1, 2 })
+            {
+                var result = Beeline.Tools.Playing.LevelPlayer.Play(played, HintPath.Sample(corners), s);
+                Assert.True(result.Won == wins, $"{name}, seed {s}: {result.Decided}");
+            }
+    }
 }

@@ -42,6 +42,8 @@ public static class PuzzleCurriculum
             // levels keep their number of twists where they can. Its long hints are left to the
             // funnels on the even levels.
             var scene = n >= 21 && n % 2 == 1 ? PuzzleScene.Shaft : PuzzleScene.Funnel;
+            // Every fourth level from 24 on has a hive on each side of the dog.
+            if (n >= 21 && n % 4 == 0) (scene, twists) = (PuzzleScene.TwoHives, TwoHivesScene.TwistsFor(n, twists));
             if (scene == PuzzleScene.Shaft) twists = twists.Select(w => w switch { Twist.Bomb => Twist.Ice, Twist.Ledge => Twist.Crosswind, _ => w }).Distinct().ToList();
             var longHint = n > 40 && n % 2 == 0;
             if (n >= 23 && n % 4 == 3)

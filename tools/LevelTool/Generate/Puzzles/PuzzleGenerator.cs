@@ -26,7 +26,7 @@ public static class PuzzleGenerator
     /// <summary>
     /// Generates the plan's level; when no layout of the full plan holds, simpler plans are
     /// tried in turn: with the short lid instead of the long liner, then without its last twist,
-    /// then, for a shaft that does not hold, a funnel.
+    /// then, for another scene that does not hold, a funnel.
     /// </summary>
     public static GenerationResult Generate(PuzzlePlan plan, int seed, int tries)
     {
@@ -34,7 +34,7 @@ public static class PuzzleGenerator
         var simpler = new List<(PuzzlePlan Plan, string What)>();
         if (plan.LongHint) simpler.Add((plan with { LongHint = false }, "with a short hint"));
         if (plan.Twists.Count > 1) simpler.Add((plan with { LongHint = false, Twists = plan.Twists.Take(plan.Twists.Count - 1).ToList() }, $"without {plan.Twists[^1]}"));
-        if (plan.Scene == PuzzleScene.Shaft) simpler.Add((plan with { Scene = PuzzleScene.Funnel }, "as a funnel"));
+        if (plan.Scene is PuzzleScene.Shaft or PuzzleScene.TwoHives) simpler.Add((plan with { Scene = PuzzleScene.Funnel }, "as a funnel"));
         if (plan.Scene == PuzzleScene.Boulder && plan.Twists.Count > 0) simpler.Add((plan with { Twists = [] }, "without its twists"));
         if (plan.Scene == PuzzleScene.Boulder) simpler.Add((plan with { Scene = PuzzleScene.Shaft, Twists = [] }, "as a shaft"));
         for (var i = 0; result.Data is null && i < simpler.Count; i++)
@@ -58,6 +58,7 @@ public static class PuzzleGenerator
             {
                 PuzzleScene.Shaft => ShaftScene.Build(plan, random),
                 PuzzleScene.Boulder => BoulderScene.Build(plan, random),
+                PuzzleScene.TwoHives => TwoHivesScene.Build(plan, random),
                 _ => FunnelScene.Build(plan, random),
             };
             var level = LevelFileReader.Read(LevelFileWriter.Write(built), $"level{plan.Level:000}.json");

@@ -18,6 +18,9 @@ public enum Twist
 
     /// <summary>The dog stands on a ledge above the ground between the updrafts rather than on the ground.</summary>
     Ledge,
+
+    /// <summary>One hive stands on a pit's far rim rather than in the pit, so its bees come over the top from that side: the line must rise as a wall there instead of capping that pit.</summary>
+    RimHive,
 }
 
 /// <summary>The picture a puzzle level is laid out as, each with an answer of its own.</summary>
@@ -31,6 +34,9 @@ public enum PuzzleScene
 
     /// <summary>A rock hangs over a ramp into the mouth of the bees' shaft; the line knocks it loose, and it rolls down and plugs the mouth.</summary>
     Boulder,
+
+    /// <summary>A hive in a pit on each side of the dog's table; one line along the tunnel under the table caps both pits.</summary>
+    TwoHives,
 }
 
 /// <summary>
@@ -41,5 +47,5 @@ public enum PuzzleScene
 public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint, PuzzleScene Scene = PuzzleScene.Funnel)
 {
     public override string ToString() =>
-        $"level {Level}: {(Scene == PuzzleScene.Funnel ? "" : Scene.ToString().ToLowerInvariant() + ", ")}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
+        $"level {Level}: {Scene switch { PuzzleScene.Shaft => "shaft, ", PuzzleScene.Boulder => "boulder, ", PuzzleScene.TwoHives => "two hives, ", _ => "" }}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
 }
