@@ -28,7 +28,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         // Everything that needs no window (the engine, the services, the game and its levels)
         // is built on a worker while the window opens, which is most of the start-up's wait;
         // the main thread takes the engine over once both are ready.
-        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured, options.MeasureScreen) : null;
+        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured, options.MeasureScreen, options.MeasureWarmUp) : null;
         var prepared = Task.Run(() => PrepareEngine(measure));
         // So are the font's glyphs: only their textures wait for the window.
         var glyphs = Task.Run(() => RaylibFonts.Rasterise(Path.Combine(AppContext.BaseDirectory, "content")));
