@@ -197,6 +197,7 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
         return string.Join('\n',
             string.Format(ic, "screen: {0}", screen),
             string.Format(ic, "window: {0}x{1}", width, height),
+            string.Format(ic, "rasteriser threads ({0}): {1}", RasteriserThreads.Variable, RasteriserThreads.Describe()),
             string.Format(ic, "frames measured: {0}", measuredFrames),
             string.Format(ic, "warm-up (s of game time): {0:0.##}", WarmUpSeconds),
             string.Format(ic, "cpu per frame (ms, all threads): {0:0.00}", cpu.TotalMilliseconds / measuredFrames),
