@@ -37,6 +37,12 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     /// <summary>Triangles the last <see cref="Draw"/> sent to the driver (a triangle over several changed rectangles once for each).</summary>
     public int TrianglesSent { get; private set; }
 
+    /// <summary>
+    /// True when the window's back buffer keeps the last frame after a swap (<see cref="WindowSwap"/>):
+    /// then only the changed parts of the picture are copied onto it.
+    /// </summary>
+    public bool WindowKeepsLastFrame { get; init; }
+
     /// <summary>The share of the window's tiles the last <see cref="Draw"/> redrew (1: the whole window).</summary>
     public float RedrawnShare { get; private set; }
 
@@ -44,6 +50,9 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     private readonly Dictionary<PixelImage, PictureTexture> _pictures = [];
     private readonly List<PixelImage> _unused = [];
     private int _frame;
+
+    // The size of the picture the window's back buffer holds whole; none (0) when it holds nothing to rely on.
+    private (int Width, int Height) _windowHolds;
 
     public void Draw(DrawList list, int width, int height)
     {
@@ -53,6 +62,7 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         if ((long)width * height > MaxSupersampledPixels)
         {
             _tiles.Forget();
+            _windowHolds = default;
             Raylib.ClearBackground(ToRaylib(list.Background));
             DrawCommands(list, 1f, new Vector2(width, height));
             ForgetUnused();
@@ -68,11 +78,22 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         // The picture is copied onto the window pixel for pixel, drawn as a texture without
         // blending: the same kind of draw as the shrinking, so the driver has nothing new to
         // prepare for it on the first frame (a framebuffer blit costs a software driver a
-        // one-off compile of some 70 ms).
+        // one-off compile of some 70 ms). Where the window still holds the last frame, only the
+        // changed rectangles are copied (the whole copy costs a software driver about a third
+        // of a level's frame).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        var whole = new Rectangle(0, 0, width, height);
-        Raylib.DrawTexturePro(_picture.Texture, whole with { Height = -height }, whole, Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (WindowKeepsLastFrame && _windowHolds == (width, height))
+        {
+            foreach (var (x, y, w, h) in _tiles.Rects)
+                Raylib.DrawTexturePro(_picture.Texture, new Rectangle(x, height - (y + h), w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        else
+        {
+            var whole = new Rectangle(0, 0, width, height);
+            Raylib.DrawTexturePro(_picture.Texture, whole with { Height = -height }, whole, Vector2.Zero, 0, Raylib_cs.Color.White);
+            _windowHolds = WindowKeepsLastFrame ? (width, height) : default;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
