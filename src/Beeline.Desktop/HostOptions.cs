@@ -141,8 +141,8 @@ public sealed record HostOptions
 
         Environment: without a graphics card the window is drawn by Mesa's software rasteriser; unless
         LP_NUM_THREADS is set, the game sets it to 2 threads for each 540x960 pixels of the window as it
-        opens (at most one per processor), which holds 60 frames a second with far less CPU time than
-        the driver's one thread per processor. Set LP_NUM_THREADS yourself to choose another count.
+        opens (at most one per processor), which holds 60 frames a second with less CPU time than the
+        driver's one thread per processor. Set LP_NUM_THREADS yourself to choose another count.
 
         Exit codes: 0 done, 1 the window or the screenshot failed, or another copy runs on the data folder, 2 bad options or a bad scenario.
         """;

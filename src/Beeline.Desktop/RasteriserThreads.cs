@@ -6,8 +6,8 @@ namespace Beeline.Desktop;
 /// How many threads Mesa's software rasteriser (llvmpipe, what a machine without a graphics card
 /// draws with) uses, when the player has not said it with <c>LP_NUM_THREADS</c>. The driver
 /// starts one thread per processor, and with only the changed tiles redrawn most of them spend
-/// the frame waking and waiting: two threads hold 60 frames a second at 540x960 with about half
-/// the CPU time of fifteen. A larger window has more to fill, so it gets two threads for each
+/// the frame waking and waiting: two threads hold 60 frames a second at 540x960 with about a
+/// third less CPU time than fifteen. A larger window has more to fill, so it gets two threads for each
 /// 540x960 of pixels, never more than the machine's processors. The driver reads the variable
 /// from the C environment when the window opens, so it is set there (.NET's own environment
 /// does not reach it on Linux), first thing in Main. A driver on a graphics card ignores it.
