@@ -140,7 +140,7 @@ public sealed record HostOptions
         away and brings it back (the no-internet notice, the ad networks, attribution).
 
         Environment: without a graphics card the window is drawn by Mesa's software rasteriser; unless
-        LP_NUM_THREADS is set, the game sets it to 2 threads for each 540x960 pixels of the window as it
+        LP_NUM_THREADS is set, the game sets it to 4 threads for each 540x960 pixels of the window as it
         opens (at most one per processor), which holds 60 frames a second with less CPU time than the
         driver's one thread per processor. Set LP_NUM_THREADS yourself to choose another count.
 

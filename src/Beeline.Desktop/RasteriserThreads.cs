@@ -6,9 +6,11 @@ namespace Beeline.Desktop;
 /// How many threads Mesa's software rasteriser (llvmpipe, what a machine without a graphics card
 /// draws with) uses, when the player has not said it with <c>LP_NUM_THREADS</c>. The driver
 /// starts one thread per processor, and with only the changed tiles redrawn most of them spend
-/// the frame waking and waiting: two threads hold 60 frames a second at 540x960 with about a
-/// third less CPU time than fifteen. A larger window has more to fill, so it gets two threads for each
-/// 540x960 of pixels, never more than the machine's processors. The driver reads the variable
+/// the frame waking and waiting. Four threads draw a level at 540x960 with less CPU time than
+/// fifteen and the screens with more to fill (the level menu, the shop) as fast; two would save
+/// a little more on a level but leave those screens short of 60 frames a second. A larger window
+/// has more to fill, so it gets four threads for each 540x960 of pixels (at least two), never more than the
+/// machine's processors. The driver reads the variable
 /// from the C environment when the window opens, so it is set there (.NET's own environment
 /// does not reach it on Linux), first thing in Main. A driver on a graphics card ignores it.
 /// </summary>
@@ -17,7 +19,7 @@ internal static class RasteriserThreads
     public const string Variable = "LP_NUM_THREADS";
 
     /// <summary>Window pixels one thread fills in time for 60 frames a second, with room to spare.</summary>
-    public const int PixelsPerThread = 540 * 960 / 2;
+    public const int PixelsPerThread = 540 * 960 / 4;
 
     /// <summary>The count for a window of this size on a machine with this many processors.</summary>
     public static int For(int width, int height, int processors)

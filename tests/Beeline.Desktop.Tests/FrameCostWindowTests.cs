@@ -41,9 +41,9 @@ public sealed class FrameCostWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "540x960", "2")] // the game's own choice for its default window
-    [InlineData(null, "1080x1920", "8")]
-    [InlineData("5", "540x960", "5")] // the player's setting stands
+    [InlineData(null, "540x960", "4")] // the game's own choice for its default window
+    [InlineData(null, "1080x1920", "16")]
+    [InlineData("3", "540x960", "3")] // the player's setting stands
     public void The_rasteriser_thread_count_is_chosen_by_the_window_size_unless_the_player_set_it(string? given, string size, string expected)
     {
         if (given is null) expected = Math.Min(int.Parse(expected, CultureInfo.InvariantCulture), Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture);
