@@ -133,7 +133,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
     {
         using var input = new InputFeeder();
         var builder = new DrawListBuilder();
-        using var drawer = new RaylibDrawer(fonts) { WindowKeepsLastFrame = WindowSwap.KeepsBackBuffer() };
+        using var drawer = new RaylibDrawer(fonts) { Swap = WindowSwap.Open() };
         var frames = 0;
         var frameRate = 60;
         var minimized = false;
@@ -183,7 +183,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             var done = measure is null ? options.Frames is { } last && frames >= last : measure.AfterFrame();
             if (done)
             {
-                if (measure is not null) Console.WriteLine(measure.Report(list, drawer.TrianglesSent, drawer.RedrawnShare, drawer.WindowKeepsLastFrame, w, h));
+                if (measure is not null) Console.WriteLine(measure.Report(list, drawer.TrianglesSent, drawer.RedrawnShare, drawer.CopiedChangedPartsOnly, w, h));
                 var ok = options.ScreenshotPath is not { } path || SaveScreenshot(path, engine.Log);
                 Raylib.EndDrawing();
                 return ok ? 0 : 1;

@@ -188,7 +188,7 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
     }
 
     /// <summary>The figures of the measured frames, one "name: value" a line.</summary>
-    public string Report(DrawList lastFrame, int trianglesSent, float redrawnShare, bool windowKeepsLastFrame, int width, int height)
+    public string Report(DrawList lastFrame, int trianglesSent, float redrawnShare, bool copiedChangedPartsOnly, int width, int height)
     {
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
         var wall = _wall.Elapsed;
@@ -206,7 +206,7 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
             string.Format(ic, "triangles in the last frame: {0}", lastFrame.TriangleCount),
             string.Format(ic, "triangles sent to the driver in the last frame: {0}", trianglesSent),
             string.Format(ic, "share of the window redrawn in the last frame: {0:0.00}", redrawnShare),
-            string.Format(ic, "the window keeps its last frame (only changed parts copied): {0}", windowKeepsLastFrame ? "yes" : "no"),
+            string.Format(ic, "the window kept its last frame (only the changed parts copied onto it): {0}", copiedChangedPartsOnly ? "yes" : "no"),
             string.Format(ic, "resident memory (MB): {0:0.0}", ResidentBytes() / (1024.0 * 1024.0)),
             string.Format(ic, "managed heap (MB, committed / in use): {0:0.0} / {1:0.0}",
                 GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), GC.GetTotalMemory(false) / (1024.0 * 1024.0)));

@@ -38,10 +38,13 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     public int TrianglesSent { get; private set; }
 
     /// <summary>
-    /// True when the window's back buffer keeps the last frame after a swap (<see cref="WindowSwap"/>):
-    /// then only the changed parts of the picture are copied onto it.
+    /// The window's swap, which says each frame whether the back buffer still holds the last
+    /// frame (then only the changed parts of the picture are copied onto it); null: never rely on it.
     /// </summary>
-    public bool WindowKeepsLastFrame { get; init; }
+    public WindowSwap? Swap { get; init; }
+
+    /// <summary>True when the last <see cref="Draw"/> copied only the changed parts of the picture onto the window.</summary>
+    public bool CopiedChangedPartsOnly { get; private set; }
 
     /// <summary>The share of the window's tiles the last <see cref="Draw"/> redrew (1: the whole window).</summary>
     public float RedrawnShare { get; private set; }
@@ -58,6 +61,7 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     {
         TrianglesSent = 0;
         RedrawnShare = 1;
+        CopiedChangedPartsOnly = false;
         _frame++;
         if ((long)width * height > MaxSupersampledPixels)
         {
@@ -83,8 +87,9 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         // of a level's frame).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        if (WindowKeepsLastFrame && _windowHolds == (width, height))
+        if (_windowHolds == (width, height) && Swap is not null && Swap.HoldsLastFrame())
         {
+            CopiedChangedPartsOnly = true;
             foreach (var (x, y, w, h) in _tiles.Rects)
                 Raylib.DrawTexturePro(_picture.Texture, new Rectangle(x, height - (y + h), w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
@@ -92,7 +97,7 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         {
             var whole = new Rectangle(0, 0, width, height);
             Raylib.DrawTexturePro(_picture.Texture, whole with { Height = -height }, whole, Vector2.Zero, 0, Raylib_cs.Color.White);
-            _windowHolds = WindowKeepsLastFrame ? (width, height) : default;
+            _windowHolds = Swap is not null ? (width, height) : default;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
