@@ -28,7 +28,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         // Everything that needs no window (the engine, the services, the game and its levels)
         // is built on a worker while the window opens, which is most of the start-up's wait;
         // the main thread takes the engine over once both are ready.
-        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured, options.MeasureScreen) : null;
+        var measure = options.MeasureFrames is { } measured ? new FrameCostRun(measured, options.MeasureScreen, options.MeasureWarmUp) : null;
         var prepared = Task.Run(() => PrepareEngine(measure));
         // So are the font's glyphs: only their textures wait for the window.
         var glyphs = Task.Run(() => RaylibFonts.Rasterise(Path.Combine(AppContext.BaseDirectory, "content")));
@@ -133,7 +133,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
     {
         using var input = new InputFeeder();
         var builder = new DrawListBuilder();
-        using var drawer = new RaylibDrawer(fonts);
+        using var drawer = new RaylibDrawer(fonts) { Swap = WindowSwap.Open() };
         var frames = 0;
         var frameRate = 60;
         var minimized = false;
@@ -183,7 +183,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             var done = measure is null ? options.Frames is { } last && frames >= last : measure.AfterFrame();
             if (done)
             {
-                if (measure is not null) Console.WriteLine(measure.Report(list, drawer.TrianglesSent, drawer.RedrawnShare, w, h));
+                if (measure is not null) Console.WriteLine(measure.Report(list, drawer.TrianglesSent, drawer.RedrawnShare, drawer.CopiedChangedPartsOnly, w, h));
                 var ok = options.ScreenshotPath is not { } path || SaveScreenshot(path, engine.Log);
                 Raylib.EndDrawing();
                 return ok ? 0 : 1;

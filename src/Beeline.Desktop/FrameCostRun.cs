@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Beeline.Game;
+using Beeline.Game.Countdown;
 using Beeline.Game.Ink;
 using Beeline.Game.Scenes;
 using Beeline.Game.Screens;
@@ -15,7 +16,9 @@ namespace Beeline.Desktop;
 /// <summary>
 /// <c>--measure N</c>: plays a level on a frame clock (1/60 s a frame, whatever the window's
 /// speed), draws a long wavy line of a full bar of ink over the dog without showing those
-/// frames, lets the hives empty, then draws warm-up frames and N measured frames and prints
+/// frames, lets the hives empty, then draws warm-up frames (<see cref="WarmUpSeconds"/> of game
+/// time, long enough that the runtime has finished optimising the frame's code, as in a player's
+/// steady state seconds into a level) and N measured frames and prints
 /// what they cost: the process's CPU time per frame across all its threads (the graphics
 /// driver's rasteriser threads included), wall time per frame, the triangles of the last frame
 /// and the resident memory. With <c>--measure-screen</c> it measures one of the screens around
@@ -23,7 +26,7 @@ namespace Beeline.Desktop;
 /// its buttons. The frames are the same on every run, so screenshots of the last one can be
 /// compared between builds. Main thread only.
 /// </summary>
-internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCostRun.LevelScreen)
+internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCostRun.LevelScreen, double? warmUpSeconds = null)
 {
     public const string LevelScreen = "level";
 
@@ -42,7 +45,19 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
     /// <summary>Game time between the line's release and the first drawn frame: every hive has emptied by then.</summary>
     private const double SettleSeconds = 2.0;
 
-    private const int WarmUpFrames = 30;
+    /// <summary>
+    /// Drawn frames before the measured ones on a level: three seconds, by which the runtime has
+    /// compiled the frame's code at its best (after half a second it is still at it).
+    /// </summary>
+    public const double LevelWarmUpSeconds = 3;
+
+    /// <summary>
+    /// On a screen around the levels only half a second: what is measured there (a panel popping
+    /// in, coins flying) lasts only about a second.
+    /// </summary>
+    public const double ScreenWarmUpSeconds = 0.5;
+
+    private readonly int _warmUpFrames = (int)Math.Round((warmUpSeconds ?? (screen == LevelScreen ? LevelWarmUpSeconds : ScreenWarmUpSeconds)) / FrameSeconds);
 
     private readonly Stopwatch _wall = new();
     private TimeSpan _cpuAtStart;
@@ -52,7 +67,10 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
     public ManualClock Clock { get; } = new();
 
     /// <summary>True while the frames drawn are the measured ones (after the warm-up).</summary>
-    public bool Measuring => _drawn >= WarmUpFrames;
+    public bool Measuring => _drawn >= _warmUpFrames;
+
+    /// <summary>Game time drawn before the measured frames.</summary>
+    public double WarmUpSeconds => _warmUpFrames * FrameSeconds;
 
     /// <summary>Opens the measured screen (a level: <paramref name="level"/>) and brings it to its first measured state, stepping the engine without drawing.</summary>
     public void Open(Engine engine, int? level)
@@ -95,6 +113,10 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
         Step(engine);
         DrawLine(engine, LongLine(InkRules.Capacity));
         Settle(engine, SettleSeconds);
+        // The level is won when its countdown ends, and the bees stop. Drawn frames that would
+        // run past it hold the countdown where it is, so the bees keep at the line throughout.
+        if ((_warmUpFrames + measuredFrames) * FrameSeconds > TimeProtectControl.Seconds - SettleSeconds - 0.5)
+            foreach (var countdown in engine.FindAll<TimeProtectControl>()) countdown.StopAllRoutines();
     }
 
     /// <summary>Feeds a line one point a frame, as a finger draws it; the finger leaves before the next frame.</summary>
@@ -156,17 +178,17 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
     public bool AfterFrame()
     {
         _drawn++;
-        if (_drawn == WarmUpFrames)
+        if (_drawn == _warmUpFrames)
         {
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
             _mainCpuAtStart = ThreadCpu();
             _wall.Restart();
         }
-        return _drawn >= WarmUpFrames + measuredFrames;
+        return _drawn >= _warmUpFrames + measuredFrames;
     }
 
     /// <summary>The figures of the measured frames, one "name: value" a line.</summary>
-    public string Report(DrawList lastFrame, int trianglesSent, float redrawnShare, int width, int height)
+    public string Report(DrawList lastFrame, int trianglesSent, float redrawnShare, bool copiedChangedPartsOnly, int width, int height)
     {
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
         var wall = _wall.Elapsed;
@@ -175,13 +197,16 @@ internal sealed class FrameCostRun(int measuredFrames, string screen = FrameCost
         return string.Join('\n',
             string.Format(ic, "screen: {0}", screen),
             string.Format(ic, "window: {0}x{1}", width, height),
+            string.Format(ic, "rasteriser threads ({0}): {1}", RasteriserThreads.Variable, RasteriserThreads.Describe()),
             string.Format(ic, "frames measured: {0}", measuredFrames),
+            string.Format(ic, "warm-up (s of game time): {0:0.##}", WarmUpSeconds),
             string.Format(ic, "cpu per frame (ms, all threads): {0:0.00}", cpu.TotalMilliseconds / measuredFrames),
             string.Format(ic, "wall per frame (ms): {0:0.00}", wall.TotalMilliseconds / measuredFrames),
             string.Format(ic, "main thread cpu per frame (ms): {0:0.00}", main.TotalMilliseconds / measuredFrames),
             string.Format(ic, "triangles in the last frame: {0}", lastFrame.TriangleCount),
             string.Format(ic, "triangles sent to the driver in the last frame: {0}", trianglesSent),
             string.Format(ic, "share of the window redrawn in the last frame: {0:0.00}", redrawnShare),
+            string.Format(ic, "the window kept its last frame (only the changed parts copied onto it): {0}", copiedChangedPartsOnly ? "yes" : "no"),
             string.Format(ic, "resident memory (MB): {0:0.0}", ResidentBytes() / (1024.0 * 1024.0)),
             string.Format(ic, "managed heap (MB, committed / in use): {0:0.0} / {1:0.0}",
                 GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), GC.GetTotalMemory(false) / (1024.0 * 1024.0)));

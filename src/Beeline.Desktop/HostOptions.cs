@@ -57,6 +57,9 @@ public sealed record HostOptions
     /// <summary>What <see cref="MeasureFrames"/> measures: a level or one of the screens around the levels (<see cref="FrameCostRun.Screens"/>).</summary>
     public string MeasureScreen { get; init; } = FrameCostRun.LevelScreen;
 
+    /// <summary>Seconds of game time drawn before the measured frames; none: the run's own (<see cref="FrameCostRun"/>).</summary>
+    public double? MeasureWarmUp { get; init; }
+
     /// <summary>Print when the first frame was drawn, counted from the process's start.</summary>
     public bool Timings { get; init; }
 
@@ -98,6 +101,8 @@ public sealed record HostOptions
                                bees out, on a frame clock, and print their CPU and wall time and the memory.
           --measure-screen S   What --measure draws: level (the default), home, levels (the level menu), shop,
                                win (the win screen popping in) or claim (the coins flying after a doubled reward).
+          --measure-warm-up S  Seconds of game time drawn before the measured frames (default 3 on a level, by
+                               when the runtime has finished optimising; 0.5 on the other screens).
           --timings            Print how long after the process started the first frame was drawn.
 
         Service sandboxes (see the services package):
@@ -133,6 +138,11 @@ public sealed record HostOptions
         Keys in the window: Escape goes back (closes the top panel, leaves a level for the home menu,
         asks before quitting on the home menu); F11 toggles full screen; F9 takes the simulated network
         away and brings it back (the no-internet notice, the ad networks, attribution).
+
+        Environment: without a graphics card the window is drawn by Mesa's software rasteriser; unless
+        LP_NUM_THREADS is set, the game sets it to 4 threads for each 540x960 pixels of the window as it
+        opens (at most one per processor), which holds 60 frames a second with less CPU time than the
+        driver's one thread per processor. Set LP_NUM_THREADS yourself to choose another count.
 
         Exit codes: 0 done, 1 the window or the screenshot failed, or another copy runs on the data folder, 2 bad options or a bad scenario.
         """;
@@ -291,6 +301,18 @@ public sealed record HostOptions
                     o = o with { MeasureScreen = v };
                     break;
                 }
+                case "--measure-warm-up":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) ||
+                        seconds * 60 < 1 || seconds > 60)
+                    {
+                        error = $"--measure-warm-up needs seconds of game time from 1/60 to 60, not '{v}'";
+                        return null;
+                    }
+                    o = o with { MeasureWarmUp = seconds };
+                    break;
+                }
                 case "--timings":
                     o = o with { Timings = true };
                     break;
@@ -348,9 +370,9 @@ public sealed record HostOptions
             error = "--measure plays a level in the window; it does not go with --headless, --scene or --frames";
             return null;
         }
-        if (o.MeasureFrames is null && o.MeasureScreen != FrameCostRun.LevelScreen)
+        if (o.MeasureFrames is null && (o.MeasureScreen != FrameCostRun.LevelScreen || o.MeasureWarmUp is not null))
         {
-            error = "--measure-screen says what --measure draws; it needs --measure N";
+            error = "--measure-screen and --measure-warm-up say how --measure draws; they need --measure N";
             return null;
         }
         if (AdsSandboxOptions.CheckFlags(args) is { } adsError)

@@ -13,6 +13,8 @@ public static class Program
             Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
+        // Before anything opens the graphics driver, which reads it once.
+        if (!options.Help && !options.Headless) RasteriserThreads.ChooseFor(options.Width, options.Height);
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);

@@ -37,6 +37,15 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     /// <summary>Triangles the last <see cref="Draw"/> sent to the driver (a triangle over several changed rectangles once for each).</summary>
     public int TrianglesSent { get; private set; }
 
+    /// <summary>
+    /// The window's swap, which says each frame whether the back buffer still holds the last
+    /// frame (then only the changed parts of the picture are copied onto it); null: never rely on it.
+    /// </summary>
+    public WindowSwap? Swap { get; init; }
+
+    /// <summary>True when the last <see cref="Draw"/> copied only the changed parts of the picture onto the window.</summary>
+    public bool CopiedChangedPartsOnly { get; private set; }
+
     /// <summary>The share of the window's tiles the last <see cref="Draw"/> redrew (1: the whole window).</summary>
     public float RedrawnShare { get; private set; }
 
@@ -45,14 +54,19 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     private readonly List<PixelImage> _unused = [];
     private int _frame;
 
+    // The size of the picture the window's back buffer holds whole; none (0) when it holds nothing to rely on.
+    private (int Width, int Height) _windowHolds;
+
     public void Draw(DrawList list, int width, int height)
     {
         TrianglesSent = 0;
         RedrawnShare = 1;
+        CopiedChangedPartsOnly = false;
         _frame++;
         if ((long)width * height > MaxSupersampledPixels)
         {
             _tiles.Forget();
+            _windowHolds = default;
             Raylib.ClearBackground(ToRaylib(list.Background));
             DrawCommands(list, 1f, new Vector2(width, height));
             ForgetUnused();
@@ -68,11 +82,23 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         // The picture is copied onto the window pixel for pixel, drawn as a texture without
         // blending: the same kind of draw as the shrinking, so the driver has nothing new to
         // prepare for it on the first frame (a framebuffer blit costs a software driver a
-        // one-off compile of some 70 ms).
+        // one-off compile of some 70 ms). Where the window still holds the last frame, only the
+        // changed rectangles are copied (the whole copy costs a software driver about a third
+        // of a level's frame).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        var whole = new Rectangle(0, 0, width, height);
-        Raylib.DrawTexturePro(_picture.Texture, whole with { Height = -height }, whole, Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (_windowHolds == (width, height) && Swap is not null && Swap.HoldsLastFrame())
+        {
+            CopiedChangedPartsOnly = true;
+            foreach (var (x, y, w, h) in _tiles.Rects)
+                Raylib.DrawTexturePro(_picture.Texture, new Rectangle(x, height - (y + h), w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        else
+        {
+            var whole = new Rectangle(0, 0, width, height);
+            Raylib.DrawTexturePro(_picture.Texture, whole with { Height = -height }, whole, Vector2.Zero, 0, Raylib_cs.Color.White);
+            _windowHolds = Swap is not null ? (width, height) : default;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -43,7 +43,10 @@ public class CommandLineTests
     [InlineData(new[] { "--measure", "60", "--frames", "5" }, "--measure plays a level in the window")]
     [InlineData(new[] { "--measure", "60", "--scene", "Demo" }, "--measure plays a level in the window")]
     [InlineData(new[] { "--measure", "60", "--measure-screen", "menu" }, "--measure-screen needs one of level, home, levels, shop, win, claim, not 'menu'")]
-    [InlineData(new[] { "--measure-screen", "shop" }, "--measure-screen says what --measure draws; it needs --measure N")]
+    [InlineData(new[] { "--measure-screen", "shop" }, "--measure-screen and --measure-warm-up say how --measure draws; they need --measure N")]
+    [InlineData(new[] { "--measure-warm-up", "3" }, "--measure-screen and --measure-warm-up say how --measure draws; they need --measure N")]
+    [InlineData(new[] { "--measure", "60", "--measure-warm-up", "0.01" }, "--measure-warm-up needs seconds of game time from 1/60 to 60, not '0.01'")]
+    [InlineData(new[] { "--measure", "60", "--measure-warm-up", "-1" }, "--measure-warm-up needs seconds of game time from 1/60 to 60, not '-1'")]
     [InlineData(new[] { "--review-launch", "later" }, "--review-launch wants one of Show, Quiet, Fail, not 'later'")]
     [InlineData(new[] { "--update-latency", "-2" }, "--update-latency wants a number of seconds from 0 to 3600, not '-2'")]
     [InlineData(new[] { "--press", "ButtonHint@0" }, "--press needs a button name, optionally with @FRAME")]
@@ -125,6 +128,7 @@ public class CommandLineTests
         // A measured run keeps its screenshot for its last frame, not after the default frame count.
         { ["--measure", "120", "--level", "3", "--screenshot", "m.png", "--timings"], new HostOptions { MeasureFrames = 120, Level = 3, ScreenshotPath = "m.png", Timings = true } },
         { ["--measure", "30", "--measure-screen", "claim"], new HostOptions { MeasureFrames = 30, MeasureScreen = "claim" } },
+        { ["--measure", "30", "--measure-warm-up", "0.5"], new HostOptions { MeasureFrames = 30, MeasureWarmUp = 0.5 } },
         { ["--scene", "ArtGallery.Strip/cat/win"], new HostOptions { Scene = "ArtGallery.Strip/cat/win" } },
         { ["--headless", "--script", "s.json", "--trace", "t.json"], new HostOptions { Headless = true, ScriptPath = "s.json", TracePath = "t.json" } },
         { ["--scene", "AdsLab", "--ads-fill=0.5", "--ads-latency", "0.2-1", "--offline"], new HostOptions { Scene = "AdsLab" } },

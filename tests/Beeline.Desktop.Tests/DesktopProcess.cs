@@ -28,11 +28,14 @@ internal static class DesktopProcess
         Start(DotnetHost(), [DllPath, .. args], environment);
 
     /// <summary>Runs in a new virtual screen through xvfb-run, which the CI script installs.</summary>
-    public static ProcessResult RunInWindow(params string[] args)
+    public static ProcessResult RunInWindow(params string[] args) => RunInWindow(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs in a new virtual screen with these environment variables changed (a null value removes the variable).</summary>
+    public static ProcessResult RunInWindow(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var xvfb = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException("xvfb-run is needed for the window tests (apt-get install xvfb xauth)");
-        return Start(xvfb, [.. VirtualScreen(), DotnetHost(), DllPath, .. args]);
+        return Start(xvfb, [.. VirtualScreen(), DotnetHost(), DllPath, .. args], environment);
     }
 
     /// <summary>

@@ -41,6 +41,20 @@ public sealed class FrameCostWindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, "540x960", "4")] // the game's own choice for its default window
+    [InlineData(null, "1080x1920", "16")]
+    [InlineData("3", "540x960", "3")] // the player's setting stands
+    public void The_rasteriser_thread_count_is_chosen_by_the_window_size_unless_the_player_set_it(string? given, string size, string expected)
+    {
+        if (given is null) expected = Math.Min(int.Parse(expected, CultureInfo.InvariantCulture), Environment.ProcessorCount).ToString(CultureInfo.InvariantCulture);
+        var result = DesktopProcess.RunInWindow(new Dictionary<string, string?> { ["LP_NUM_THREADS"] = given },
+            "--measure", "1", "--measure-warm-up", "0.1", "--size", size, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Contains($"rasteriser threads (LP_NUM_THREADS): {expected}\n", result.Output.ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
     [InlineData("levels")]
     [InlineData("claim")] // through a won level, its win screen and the doubled reward
     public void A_screen_around_the_levels_is_reached_through_its_buttons_and_measured(string screen)

@@ -4,7 +4,9 @@
 # a fresh headless run of one level against real time, and the resident memory. Each figure is
 # the median of several runs. --exe measures another build (an older copy of the output folder)
 # in the same sitting (a .dll, or a native executable); --native also times the headless run with a native executable
-# (scripts/publish-native.sh). See README.md beside this script.
+# (scripts/publish-native.sh). --warm-up sets the seconds of game time drawn before the measured
+# frames (the game's own default otherwise; an older build without --measure-warm-up draws 0.5 s).
+# See README.md beside this script.
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
@@ -15,6 +17,7 @@ build=1
 screenshots=""
 exe=""
 native=""
+warmup=()
 while [[ $# -gt 0 ]]; do
   case "$1" in
     --runs) runs="$2"; shift 2 ;;
@@ -23,7 +26,8 @@ while [[ $# -gt 0 ]]; do
     --screenshots) screenshots="$2"; shift 2 ;;
     --exe) exe="$2"; build=0; shift 2 ;;
     --native) native="$2"; shift 2 ;;
-    -h|--help) sed -n '2,6p' "$0"; echo "usage: $0 [--runs N] [--frames N] [--no-build] [--screenshots DIR] [--exe Beeline.Desktop.dll] [--native out/native/Beeline.Desktop]"; exit 0 ;;
+    --warm-up) warmup=(--measure-warm-up "$2"); shift 2 ;;
+    -h|--help) sed -n '2,9p' "$0"; echo "usage: $0 [--runs N] [--frames N] [--no-build] [--screenshots DIR] [--exe Beeline.Desktop.dll] [--native out/native/Beeline.Desktop] [--warm-up SECONDS]"; exit 0 ;;
     *) echo "unknown option '$1'" >&2; exit 2 ;;
   esac
 done
@@ -39,20 +43,21 @@ median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "?"; else if (
 window() { xvfb-run -a -s "-screen 0 1280x2048x24" "${game[@]}" --mute --data-dir "$scratch/data" "$@" 2>/dev/null; }
 field() { sed -n "s/^$1: //p"; }
 
-declare -A cpu wall rss tris sent
+declare -A cpu wall main rss tris sent
 for size in 540x960 1080x1920; do
-  : >"$scratch/cpu"; : >"$scratch/wall"; : >"$scratch/rss"
+  : >"$scratch/cpu"; : >"$scratch/wall"; : >"$scratch/main"; : >"$scratch/rss"
   for ((i = 0; i < runs; i++)); do
     shot=()
     if [[ -n $screenshots && $i == 0 ]]; then mkdir -p "$screenshots"; shot=(--screenshot "$screenshots/level10-$size.png"); fi
-    out="$(window --size "$size" --measure "$frames" "${shot[@]}")"
+    out="$(window --size "$size" --measure "$frames" "${warmup[@]}" "${shot[@]}")"
     field 'cpu per frame (ms, all threads)' <<<"$out" >>"$scratch/cpu"
     field 'wall per frame (ms)' <<<"$out" >>"$scratch/wall"
+    field 'main thread cpu per frame (ms)' <<<"$out" >>"$scratch/main"
     field 'resident memory (MB)' <<<"$out" >>"$scratch/rss"
     tris[$size]="$(field 'triangles in the last frame' <<<"$out")"
     sent[$size]="$(field 'triangles sent to the driver in the last frame' <<<"$out")"
   done
-  cpu[$size]="$(median <"$scratch/cpu")"; wall[$size]="$(median <"$scratch/wall")"; rss[$size]="$(median <"$scratch/rss")"
+  cpu[$size]="$(median <"$scratch/cpu")"; wall[$size]="$(median <"$scratch/wall")"; main[$size]="$(median <"$scratch/main")"; rss[$size]="$(median <"$scratch/rss")"
 done
 
 : >"$scratch/start"
@@ -103,6 +108,7 @@ echo "|---|---|"
 for size in 540x960 1080x1920; do
   echo "| CPU per frame, all threads, level 10 at $size (ms) | ${cpu[$size]} |"
   echo "| wall time per frame at $size (ms) | ${wall[$size]} |"
+  echo "| main thread's CPU per frame at $size (ms) | ${main[$size]} |"
   echo "| triangles in the frame at $size (built / sent to the driver) | ${tris[$size]} / ${sent[$size]} |"
   echo "| resident memory at $size (MB) | ${rss[$size]} |"
 done

@@ -12,6 +12,7 @@ namespace Beeline.Platform.Rendering;
 public sealed class PolylineRenderer : Renderer
 {
     private readonly List<Vector2> _positions = [];
+    private readonly DrawnPose _pose = new();
 
     /// <summary>Number of positions. Growing adds positions at the origin; shrinking drops the last ones.</summary>
     public int PositionCount
@@ -81,6 +82,16 @@ public sealed class PolylineRenderer : Renderer
     {
         if (_positions.Count == 0) return;
         var toScreen = UseWorldSpace ? context.WorldToScreen : Transform.WorldMatrix * context.WorldToScreen;
+        // A line that only trembles (a drawn line the bees keep nudging) is drawn where it was.
+        var min = _positions[0];
+        var max = min;
+        foreach (var p in _positions)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var halfWidth = new Vector2(MathF.Max(MathF.Abs(StartWidth), MathF.Abs(EndWidth)) * 0.5f);
+        toScreen = _pose.Choose(toScreen, min - halfWidth, max + halfWidth);
         context.List.AddPolyline(_positions, toScreen, StartWidth * context.PixelsPerUnit, EndWidth * context.PixelsPerUnit,
             ColorGradient, RoundCaps);
     }

@@ -9,6 +9,9 @@ namespace Beeline.Platform.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer, Beeline.Platform.Tweening.IColored
 {
+    // A picture whose object only trembles is drawn where it was (see DrawnPose).
+    private readonly DrawnPose _pose = new();
+
     /// <summary>The picture; none draws nothing.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -28,6 +31,6 @@ public sealed class SpriteRenderer : Renderer, Beeline.Platform.Tweening.IColore
         var toScreen = flip * Transform.WorldMatrix * context.WorldToScreen;
         var scale = Transform.LossyScale;
         var detail = context.PixelsPerUnit * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        Engine.Rendering.Meshes.Emit(Sprite, detail, context.Mesh, context.List, toScreen, Color);
+        Engine.Rendering.Meshes.Emit(Sprite, detail, context.Mesh, context.List, toScreen, Color, _pose);
     }
 }
