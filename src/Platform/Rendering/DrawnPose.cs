@@ -32,15 +32,12 @@ internal sealed class DrawnPose
         return toScreen;
     }
 
-    /// <summary>Forgets the last drawn mapping: the next frame draws the true one.</summary>
-    public void Forget() => _hasDrawn = false;
-
     /// <summary>
     /// The farthest any point of the box moves on screen between the two mappings. The shift is
     /// affine in the point, so its length is largest at one of the box's corners. Not a number
     /// when either mapping holds one.
     /// </summary>
-    public static float LargestShift(Matrix3x2 from, Matrix3x2 to, Vector2 min, Vector2 max)
+    private static float LargestShift(Matrix3x2 from, Matrix3x2 to, Vector2 min, Vector2 max)
     {
         var largest = 0f;
         for (var corner = 0; corner < 4; corner++)

@@ -13,45 +13,30 @@ namespace PelorinFoundation.Ads.Impl;
 /// </summary>
 public abstract class BaseShowHideBannerController : Component
 {
-    private bool _showOnEnabled;
-    private BannerPosition _position;
-    private bool _showCollapsible;
     private BaseShowHideMrecController? _showHideMrecController;
 
     /// <summary>Show the banner while this object is enabled (scene data).</summary>
-    public bool ShowOnEnabled
-    {
-        get => _showOnEnabled;
-        set => _showOnEnabled = value;
-    }
+    public bool ShowOnEnabled { get; set; }
 
     /// <summary>Where the banner goes (scene data).</summary>
-    public BannerPosition Position
-    {
-        get => _position;
-        set => _position = value;
-    }
+    public BannerPosition Position { get; set; }
 
     /// <summary>Ask for a collapsible banner once the player is far enough from the first open (scene data).</summary>
-    public bool ShowCollapsibleBanner
-    {
-        get => _showCollapsible;
-        set => _showCollapsible = value;
-    }
+    public bool ShowCollapsibleBanner { get; set; }
 
     /// <summary>The game's permission to show a banner; asked on enable and on disable.</summary>
     public abstract bool ShouldShowBanner { get; }
 
     /// <summary>Whether the request pushed on enable wants the banner visible.</summary>
     public bool ActualShowOnEnabled =>
-        _showOnEnabled || (_showHideMrecController is { ShowOnEnabled: true } && !PLRData.MrecEnabled);
+        ShowOnEnabled || (_showHideMrecController is { ShowOnEnabled: true } && !PLRData.MrecEnabled);
 
     /// <summary>Collapsible only when asked for and from the remote day on: whole local days since the first open.</summary>
     public bool ShowCollapsible
     {
         get
         {
-            if (!_showCollapsible) return false;
+            if (!ShowCollapsibleBanner) return false;
             var firstOpen = PLRData.FirstOpenDate.Date;
             var days = (PelorinRuntime.LocalNow.Date - firstOpen).TotalDays;
             return days >= PLRData.EnableCollapsibleBannerFromDay;
@@ -71,7 +56,7 @@ public abstract class BaseShowHideBannerController : Component
         if (!PelorinRuntime.IsBound) return;
         // An MREC placement added after this one is found on the first enable after it.
         _showHideMrecController ??= GetComponent<BaseShowHideMrecController>();
-        AdsMediationController.Instance.PushBannerAppearance(GameObject, _position, ActualShowOnEnabled, ShouldShowBanner, ShowCollapsible);
+        AdsMediationController.Instance.PushBannerAppearance(GameObject, Position, ActualShowOnEnabled, ShouldShowBanner, ShowCollapsible);
     }
 
     protected override void OnDisabled()

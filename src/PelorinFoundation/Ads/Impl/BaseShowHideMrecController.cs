@@ -14,34 +14,18 @@ namespace PelorinFoundation.Ads.Impl;
 /// </summary>
 public abstract class BaseShowHideMrecController : Component
 {
-    private bool _showOnEnabled;
-    private BannerPosition _position;
-    private int _neighboringPadding = 10;
-
     /// <summary>Show the MREC while this object is enabled (scene data).</summary>
-    public bool ShowOnEnabled
-    {
-        get => _showOnEnabled;
-        set => _showOnEnabled = value;
-    }
+    public bool ShowOnEnabled { get; set; }
 
-    public BannerPosition Position
-    {
-        get => _position;
-        set => _position = value;
-    }
+    public BannerPosition Position { get; set; }
 
     /// <summary>Density-independent units between a banner and an MREC stacked next to it.</summary>
-    public int NeighboringPadding
-    {
-        get => _neighboringPadding;
-        set => _neighboringPadding = value;
-    }
+    public int NeighboringPadding { get; set; } = 10;
 
     /// <summary>The game's permission to show an MREC; asked on enable and on disable.</summary>
     public abstract bool ShouldShowMrec { get; }
 
-    public bool ActualShowOnEnabled => PLRData.MrecEnabled && _showOnEnabled;
+    public bool ActualShowOnEnabled => PLRData.MrecEnabled && ShowOnEnabled;
 
     /// <summary>Clears the whole MREC stack, whoever pushed.</summary>
     public void ForceHideMrec()
@@ -54,9 +38,9 @@ public abstract class BaseShowHideMrecController : Component
         if (!PelorinRuntime.IsBound) return;
         var controller = AdsMediationController.Instance;
         var banner = GetComponent<BaseShowHideBannerController>();
-        if (banner is { ShowOnEnabled: true } && banner.Position == _position && PLRData.MrecEnabled && _showOnEnabled)
+        if (banner is { ShowOnEnabled: true } && banner.Position == Position && PLRData.MrecEnabled && ShowOnEnabled)
             controller.PushMrecAppearance(GameObject, NextToBanner(controller), ActualShowOnEnabled, ShouldShowMrec);
-        else controller.PushMrecAppearance(GameObject, _position, ActualShowOnEnabled, ShouldShowMrec);
+        else controller.PushMrecAppearance(GameObject, Position, ActualShowOnEnabled, ShouldShowMrec);
     }
 
     protected override void OnDisabled()
@@ -72,9 +56,9 @@ public abstract class BaseShowHideMrecController : Component
         var scale = PlatformUtil.GetDeviceScale();
         var screen = Engine.Screen;
         var x = (int)((screen.Width - controller.MrecWidthInPixels) * 0.5f / scale);
-        var y = _position == BannerPosition.Top
-            ? (int)(controller.BannerHeightInPixels / scale) + _neighboringPadding
-            : (int)((screen.Height - controller.BannerHeightInPixels - controller.MrecHeightInPixels) / scale) - _neighboringPadding;
+        var y = Position == BannerPosition.Top
+            ? (int)(controller.BannerHeightInPixels / scale) + NeighboringPadding
+            : (int)((screen.Height - controller.BannerHeightInPixels - controller.MrecHeightInPixels) / scale) - NeighboringPadding;
         return new Vector2Int(x, y);
     }
 }

@@ -10,43 +10,17 @@ namespace PelorinFoundation.Ads.Impl;
 /// </summary>
 public abstract class BaseShowNativeOverlayController : Component
 {
-    private bool _showOnEnabled;
-    private BannerPosition _position;
-    private NativeOverlaySize _size;
-    private Color _ctaBackgroundColor = new(0.29f, 0.76f, 0.17f, 1);
-    private Color _ctaTextColor = new(1, 1, 1, 1);
+    public bool ShowOnEnabled { get; set; }
 
-    public bool ShowOnEnabled
-    {
-        get => _showOnEnabled;
-        set => _showOnEnabled = value;
-    }
+    public BannerPosition Position { get; set; }
 
-    public BannerPosition Position
-    {
-        get => _position;
-        set => _position = value;
-    }
-
-    public NativeOverlaySize Size
-    {
-        get => _size;
-        set => _size = value;
-    }
+    public NativeOverlaySize Size { get; set; }
 
     /// <summary>The call-to-action button's colour; green by default.</summary>
-    public Color CtaBackgroundColor
-    {
-        get => _ctaBackgroundColor;
-        set => _ctaBackgroundColor = value;
-    }
+    public Color CtaBackgroundColor { get; set; } = new(0.29f, 0.76f, 0.17f, 1);
 
     /// <summary>The call-to-action text colour; white by default.</summary>
-    public Color CtaTextColor
-    {
-        get => _ctaTextColor;
-        set => _ctaTextColor = value;
-    }
+    public Color CtaTextColor { get; set; } = new(1, 1, 1, 1);
 
     /// <summary>The game's permission; asked on enable, only when <see cref="ShowOnEnabled"/> is set.</summary>
     public abstract bool ShouldShowNativeOverlay { get; }
@@ -54,8 +28,8 @@ public abstract class BaseShowNativeOverlayController : Component
     protected override void OnEnabled()
     {
         if (!PelorinRuntime.IsBound) return;
-        AdsMediationController.Instance.PushNativeOverlayAppearance(GameObject, _position, _size, _ctaBackgroundColor, _ctaTextColor,
-            _showOnEnabled && ShouldShowNativeOverlay);
+        AdsMediationController.Instance.PushNativeOverlayAppearance(GameObject, Position, Size, CtaBackgroundColor, CtaTextColor,
+            ShowOnEnabled && ShouldShowNativeOverlay);
     }
 
     protected override void OnDisabled()

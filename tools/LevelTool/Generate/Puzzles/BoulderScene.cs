@@ -2,6 +2,8 @@ using System.Numerics;
 using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 
+using static Beeline.LevelTool.Generate.Puzzles.PuzzleLayout;
+
 namespace Beeline.LevelTool.Generate.Puzzles;
 
 /// <summary>
@@ -18,8 +20,6 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// </summary>
 public static class BoulderScene
 {
-    private const float Board = 0.3f;
-    private const float Ground = -6f;
     private const float Edge = -6.5f;
     private const float Bottom = -7.9f;
 

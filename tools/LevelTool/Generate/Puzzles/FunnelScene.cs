@@ -3,6 +3,8 @@ using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 using Beeline.Tools.Checking;
 
+using static Beeline.LevelTool.Generate.Puzzles.PuzzleLayout;
+
 namespace Beeline.LevelTool.Generate.Puzzles;
 
 /// <summary>
@@ -17,7 +19,6 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// </summary>
 public static class FunnelScene
 {
-    private const float Board = 0.3f;
     private const float HudBottom = 7.3f;
 
     public static LevelDefinition Build(PuzzlePlan plan, GameRandom r)

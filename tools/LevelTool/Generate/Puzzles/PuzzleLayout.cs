@@ -6,6 +6,12 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// <summary>What the puzzle scenes share in laying out a level.</summary>
 public static class PuzzleLayout
 {
+    /// <summary>Thickness of the boards the scenes lay (shelves, funnels, hoods).</summary>
+    public const float Board = 0.3f;
+
+    /// <summary>Height of the ground's top.</summary>
+    public const float Ground = -6f;
+
     /// <summary>Mirrors the whole level left to right, hint included, so a scene shows on either side.</summary>
     public static void Mirror(LevelDefinition l)
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 
+using static Beeline.LevelTool.Generate.Puzzles.PuzzleLayout;
+
 namespace Beeline.LevelTool.Generate.Puzzles;
 
 /// <summary>
@@ -17,9 +19,6 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// </summary>
 public static class ShaftScene
 {
-    private const float Board = 0.3f;
-    private const float Ground = -6f;
-
     public static LevelDefinition Build(PuzzlePlan plan, GameRandom r)
     {
         var t = (float)plan.Tight;

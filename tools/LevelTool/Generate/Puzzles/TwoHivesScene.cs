@@ -2,6 +2,8 @@ using System.Numerics;
 using Beeline.Game.Levels;
 using Beeline.Platform.Core;
 
+using static Beeline.LevelTool.Generate.Puzzles.PuzzleLayout;
+
 namespace Beeline.LevelTool.Generate.Puzzles;
 
 /// <summary>
@@ -23,8 +25,6 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// </summary>
 public static class TwoHivesScene
 {
-    private const float Ground = -6f;
-
     /// <summary>
     /// The twists this scene lays out: none up to level 32, then each alone on a level of its own
     /// (the step on 36, the rim hive on 40), one of them on the levels up to 64 (in turn), both
