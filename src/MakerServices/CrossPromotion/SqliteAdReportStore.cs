@@ -45,7 +45,10 @@ public sealed class SqliteAdReportStore : SqlAdReportStore
     public override async ValueTask DisposeAsync()
     {
         await base.DisposeAsync();
-        // Pooled connections would keep the file open after the store is gone.
-        SqliteConnection.ClearAllPools();
+        // Pooled connections would keep the file open after the store is gone. Only this file's
+        // pool is cleared: clearing every pool would close connections other stores in the same
+        // process are opening at that moment.
+        await using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
     }
 }
