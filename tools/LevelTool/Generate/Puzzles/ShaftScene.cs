@@ -19,6 +19,9 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// </summary>
 public static class ShaftScene
 {
+    /// <summary>Half the side of a fan's body.</summary>
+    private const float FanHalf = 0.45f;
+
     public static LevelDefinition Build(PuzzlePlan plan, GameRandom r)
     {
         var t = (float)plan.Tight;
@@ -67,10 +70,15 @@ public static class ShaftScene
 
         if (has.Contains(Twist.Crosswind))
         {
-            // A fan on the stone block blows across the shaft's top toward the dog a little above
-            // the cap: a cap laid higher is carried off, and so is every line in the stream.
+            // A fan on a post on the stone block blows across the shaft's top toward the dog a
+            // little above the cap: a cap laid higher is carried off, and so is every line in the
+            // stream. The post stands clear of where the cap's end comes to rest; a line may be
+            // drawn across it, as across the block.
             var window = Lerp(0.9f, 0.55f, t) + r.Range(-0.05f, 0.1f);
-            level.Fans.Add(new FanData { Position = new Vector2(Math.Max(-4.8f, outer - 0.6f), top + window), Speed = 720, ForceSpeed = r.Range(6f, 8f), ForceDir = Vector2.UnitX, CanFan = ["LineDrawn"] });
+            var fan = new Vector2(Math.Max(-4.8f, outer - 0.75f), top + window);
+            level.Fans.Add(new FanData { Position = fan, Speed = 720, ForceSpeed = r.Range(6f, 8f), ForceDir = Vector2.UnitX, CanFan = ["LineDrawn"] });
+            var postTop = fan.Y - FanHalf;
+            level.Obstacles.Add(new ObstacleData { Position = new Vector2(fan.X, (top + postTop) / 2), Size = new Vector2(0.16f, Math.Max(0.05f, postTop - top)), Layer = "Ground", Look = "wall" });
         }
         if (r.Value < 0.5f) PuzzleLayout.Mirror(level);
         level.Title = Titles(plan, r);
