@@ -187,4 +187,34 @@ public class GeneratorTests
                 Assert.True(result.Won == wins, $"{name}, seed {s}: {result.Decided}");
             }
     }
+    /// <summary>
+    /// The pool decides: the ice under the dog falls once the line is finished, so the plain dome
+    /// and a lid in the neck do not hold the dog up, while the bridge across the chamber catches it
+    /// above the water and keeps the bees under it.
+    /// </summary>
+    [Fact]
+    public void Pool_level_is_won_by_the_bridge_over_the_water_and_lost_by_a_dome_or_a_lid_that_falls_into_it()
+    {
+        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == 45);
+        Assert.Equal(PuzzleScene.Pool, plan.Scene);
+        var level = PoolScene.Build(plan, new GameRandom(LevelGenerator.Mix(1, 45, 0)));
+        var water = Assert.Single(level.Obstacles, o => o.Look == "water");
+        Assert.Equal("DangerTrigger", water.Tag);
+        var ice = Assert.Single(level.Ice);
+        var dog = level.Dog.Position;
+        var neckLid = new List<Vector2> { new(ice.Position.X - ice.Size.X / 2 + 0.05f, ice.Position.Y - 0.4f), new(ice.Position.X + ice.Size.X / 2 - 0.05f, ice.Position.Y - 0.4f) };
+        var cases = new (string Name, IReadOnlyList<Vector2> Corners, bool Wins)[]
+        {
+            ("the bridge over the water", level.Hint.Points, true),
+            ("the plain dome", GenericLines.Family(dog).Single(l => l.Name == "dome r=1.6 h=0.8").Corners, false),
+            ("a lid across the neck under the ice", neckLid, false),
+            ("a lid lower in the neck", neckLid.Select(p => p with { Y = p.Y - 0.3f }).ToList(), false),
+        };
+        foreach (var (name, corners, wins) in cases)
+            foreach (var seed in new[] { 1, 2 })
+            {
+                var result = LevelPlayer.Play(level, HintPath.Sample(corners), seed, stopOnDecision: !wins);
+                Assert.True(result.Won == wins, $"{name}, seed {seed}: {result.Decided}");
+            }
+    }
 }

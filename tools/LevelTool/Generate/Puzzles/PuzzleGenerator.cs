@@ -26,7 +26,8 @@ public static class PuzzleGenerator
     /// <summary>
     /// Generates the plan's level; when no layout of the full plan holds, simpler plans are
     /// tried in turn: with the short lid instead of the long liner, then without its last twist,
-    /// then, for another scene that does not hold, a funnel.
+    /// then, for another scene that does not hold, a funnel; a pool that does not hold becomes a
+    /// shaft.
     /// </summary>
     public static GenerationResult Generate(PuzzlePlan plan, int seed, int tries)
     {
@@ -37,6 +38,8 @@ public static class PuzzleGenerator
         if (plan.Scene is PuzzleScene.Shaft or PuzzleScene.TwoHives) simpler.Add((plan with { Scene = PuzzleScene.Funnel }, "as a funnel"));
         if (plan.Scene == PuzzleScene.Boulder && plan.Twists.Count > 0) simpler.Add((plan with { Twists = [] }, "without its twists"));
         if (plan.Scene == PuzzleScene.Boulder) simpler.Add((plan with { Scene = PuzzleScene.Shaft, Twists = [] }, "as a shaft"));
+        // A pool takes no twists of its own; it keeps the shaft's, for the shaft it falls back to.
+        if (plan.Scene == PuzzleScene.Pool) simpler = [(plan with { Scene = PuzzleScene.Shaft }, "as a shaft")];
         for (var i = 0; result.Data is null && i < simpler.Count; i++)
         {
             var again = GenerateExactly(simpler[i].Plan, seed + (i + 1) * 1000, tries);
@@ -59,6 +62,7 @@ public static class PuzzleGenerator
                 PuzzleScene.Shaft => ShaftScene.Build(plan, random),
                 PuzzleScene.Boulder => BoulderScene.Build(plan, random),
                 PuzzleScene.TwoHives => TwoHivesScene.Build(plan, random),
+                PuzzleScene.Pool => PoolScene.Build(plan, random),
                 _ => FunnelScene.Build(plan, random),
             };
             var level = LevelFileReader.Read(LevelFileWriter.Write(built), $"level{plan.Level:000}.json");

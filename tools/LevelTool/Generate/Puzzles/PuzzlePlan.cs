@@ -37,6 +37,9 @@ public enum PuzzleScene
 
     /// <summary>A hive in a pit on each side of the dog's table; one line along the tunnel under the table caps both pits.</summary>
     TwoHives,
+
+    /// <summary>The dog stands on ice over a well with a pool at its bottom; the line bridges the chamber under the neck, so the dog lands on it above the water and the bees stay under it.</summary>
+    Pool,
 }
 
 /// <summary>
@@ -47,5 +50,5 @@ public enum PuzzleScene
 public sealed record PuzzlePlan(int Level, IReadOnlyList<Twist> Twists, double Tight, int Bees, bool LongHint, PuzzleScene Scene = PuzzleScene.Funnel)
 {
     public override string ToString() =>
-        $"level {Level}: {Scene switch { PuzzleScene.Shaft => "shaft, ", PuzzleScene.Boulder => "boulder, ", PuzzleScene.TwoHives => "two hives, ", _ => "" }}{(Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
+        $"level {Level}: {Scene switch { PuzzleScene.Shaft => "shaft, ", PuzzleScene.Boulder => "boulder, ", PuzzleScene.TwoHives => "two hives, ", PuzzleScene.Pool => "pool, ", _ => "" }}{(Scene == PuzzleScene.Pool ? "ice over the water" : Twists.Count == 0 ? "updraft" : "updraft + " + string.Join(" + ", Twists))}, tight {Tight:0.00}, {Bees} bees{(LongHint ? ", long hint" : "")}";
 }
