@@ -21,6 +21,15 @@ public static class FunnelScene
 {
     private const float HudBottom = 7.3f;
 
+    /// <summary>The first level of the last, tight band.</summary>
+    public const int TightFrom = 126;
+
+    /// <summary>The most the funnel may reach out from its throat to either side and still leave the dog's updrafts clear.</summary>
+    private const float MaxSpan = 3.45f;
+
+    /// <summary>The lowest throat of the steep funnels of the last band, which stand tall.</summary>
+    private const float DeepLowest = 0.2f;
+
     public static LevelDefinition Build(PuzzlePlan plan, GameRandom r)
     {
         var t = (float)plan.Tight;
@@ -29,14 +38,21 @@ public static class FunnelScene
 
         // The funnel: throat width, board angle and length.
         var throat = Lerp(1.4f, 1.0f, t) + r.Range(-0.08f, 0.08f);
-        var angle = (plan.LongHint ? r.Range(42f, 46f) : r.Range(30f, 40f)) * MathF.PI / 180f;
+        // From the last band on the long liner uses most of the ink that keeps 3 stars: the
+        // boards stand steeper and run as long as the funnel's half of the screen allows, so a
+        // liner drawn with any slack loses a star. Not with ice: on boards that steep the liner
+        // over the ice slides off the stone with it.
+        var deep = plan.LongHint && plan.Level >= TightFrom && !has.Contains(Twist.Ice);
+        var angle = (deep ? r.Range(60f, 63f) : plan.LongHint ? r.Range(42f, 46f) : r.Range(30f, 40f)) * MathF.PI / 180f;
         var ice = has.Contains(Twist.Ice) ? r.Range(0.5f, 0.75f) : 0f;
-        var length = (plan.LongHint ? r.Range(3.9f, 4.2f) : r.Range(2.2f, 2.8f)) - ice;
         var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
+        var length = deep
+            ? Math.Min(Math.Min(r.Range(5.8f, 6.2f), (MaxSpan - throat / 2 - ice) / cos), (HudBottom - 1.6f - DeepLowest) / sin) - ice
+            : (plan.LongHint ? r.Range(3.9f, 4.2f) : r.Range(2.2f, 2.8f)) - ice;
         var span = throat / 2 + ice + length * cos;
         var fx = Math.Clamp(r.Range(-3.0f, -1.7f), -5.3f + span, Math.Max(-5.3f + span, 1.6f - span));
         var rise = (length + ice / cos) * sin;
-        var fy = r.Range(0.8f, Math.Min(2.8f, HudBottom - rise - 1.6f));
+        var fy = r.Range(deep ? DeepLowest : 0.8f, Math.Min(2.8f, HudBottom - rise - 1.6f));
 
         // Boards from the throat (ice first when there is some) outward and up.
         var leftDir = new Vector2(-cos, sin);

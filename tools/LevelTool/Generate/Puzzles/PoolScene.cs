@@ -31,9 +31,13 @@ public static class PoolScene
         level.Obstacles.Add(new ObstacleData { Position = new Vector2(0, Ground - 2), Size = new Vector2(16, 4), Layer = "Ground", Look = "ground" });
 
         // The well: the neck the dog stands over, the chamber under it and the ledges in it.
+        // From the last band on the chamber spans nearly the whole screen, so the bridge uses
+        // much of the ink that keeps 3 stars and has to reach both narrow ledges exactly.
+        var wide = plan.Level >= FunnelScene.TightFrom;
         var cx = r.Range(-1.8f, 1.8f);
         var neck = Lerp(2.0f, 1.85f, t) + r.Range(-0.03f, 0.03f);
-        var chamber = Lerp(3.8f, 4.4f, t) + r.Range(-0.1f, 0.1f);
+        var chamber = wide ? r.Range(7.8f, 8.6f) : Lerp(3.8f, 4.4f, t) + r.Range(-0.1f, 0.1f);
+        if (wide) cx = Math.Clamp(cx, -5.3f + chamber / 2, 5.3f - chamber / 2);
         var top = r.Range(-2.0f, -1.0f);
         var shoulder = top - r.Range(1.2f, 1.6f);
         var ledge = Lerp(0.45f, 0.25f, t) + r.Range(-0.03f, 0.03f);
