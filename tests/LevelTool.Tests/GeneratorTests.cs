@@ -188,12 +188,13 @@ public class GeneratorTests
             }
     }
     /// <summary>
-    /// The pool decides: the ice under the dog falls once the line is finished, so the plain dome
-    /// and a lid in the neck do not hold the dog up, while the bridge across the chamber catches it
-    /// above the water and keeps the bees under it.
+    /// The falling ice decides: the ice under the dog falls once the line is finished, so the plain
+    /// dome and a lid in the neck do not hold the dog up and leave the neck open to the rising
+    /// bees, while the bridge across the chamber catches it above the water and keeps the bees
+    /// under it.
     /// </summary>
     [Fact]
-    public void Pool_level_is_won_by_the_bridge_over_the_water_and_lost_by_a_dome_or_a_lid_that_falls_into_it()
+    public void Pool_level_is_won_by_the_bridge_over_the_water_and_lost_by_a_dome_or_a_lid_in_the_neck()
     {
         var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == 45);
         Assert.Equal(PuzzleScene.Pool, plan.Scene);
