@@ -191,26 +191,35 @@ public class GeneratorTests
     /// The falling ice decides: the ice under the dog falls once the line is finished, so the plain
     /// dome and a lid in the neck do not hold the dog up and leave the neck open to the rising
     /// bees, while the bridge across the chamber catches it above the water and keeps the bees
-    /// under it.
+    /// under it. In the wide chambers of the last band the bees come from the far end, and a
+    /// short line under the neck, the idea drawn without reaching the ledges, falls into the
+    /// water with the dog before they can press it up against the stone.
     /// </summary>
-    [Fact]
-    public void Pool_level_is_won_by_the_bridge_over_the_water_and_lost_by_a_dome_or_a_lid_in_the_neck()
+    [Theory]
+    [InlineData(45, false)]
+    [InlineData(133, true)]
+    public void Pool_level_is_won_by_the_bridge_over_the_water_and_lost_by_a_dome_a_lid_in_the_neck_or_a_short_catch(int number, bool wide)
     {
-        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == 45);
+        var plan = PuzzleCurriculum.Plans(1).Single(p => p.Level == number);
         Assert.Equal(PuzzleScene.Pool, plan.Scene);
-        var level = PoolScene.Build(plan, new GameRandom(LevelGenerator.Mix(1, 45, 0)));
+        // The first draft whose bridge wins, as the generator takes it.
+        var level = Enumerable.Range(0, 16)
+            .Select(a => PoolScene.Build(plan, new GameRandom(LevelGenerator.Mix(1, number, a))))
+            .First(l => LevelPlayer.Play(l, HintPath.Sample(l.Hint.Points), 1).Won);
         var water = Assert.Single(level.Obstacles, o => o.Look == "water");
         Assert.Equal("DangerTrigger", water.Tag);
         var ice = Assert.Single(level.Ice);
-        var dog = level.Dog.Position;
-        var neckLid = new List<Vector2> { new(ice.Position.X - ice.Size.X / 2 + 0.05f, ice.Position.Y - 0.4f), new(ice.Position.X + ice.Size.X / 2 - 0.05f, ice.Position.Y - 0.4f) };
-        var cases = new (string Name, IReadOnlyList<Vector2> Corners, bool Wins)[]
+        var (iceLeft, iceRight, iceTop) = (ice.Position.X - ice.Size.X / 2, ice.Position.X + ice.Size.X / 2, ice.Position.Y + ice.Size.Y / 2);
+        var shoulder = level.Obstacles.Where(o => MathF.Abs(o.Position.Y + o.Size.Y / 2 - iceTop) < 0.05f).Min(o => o.Position.Y - o.Size.Y / 2);
+        var neckLid = new List<Vector2> { new(iceLeft + 0.05f, ice.Position.Y - 0.4f), new(iceRight - 0.05f, ice.Position.Y - 0.4f) };
+        var cases = new List<(string Name, IReadOnlyList<Vector2> Corners, bool Wins)>
         {
             ("the bridge over the water", level.Hint.Points, true),
-            ("the plain dome", GenericLines.Family(dog).Single(l => l.Name == "dome r=1.6 h=0.8").Corners, false),
+            ("the plain dome", GenericLines.Family(level.Dog.Position).Single(l => l.Name == "dome r=1.6 h=0.8").Corners, false),
             ("a lid across the neck under the ice", neckLid, false),
             ("a lid lower in the neck", neckLid.Select(p => p with { Y = p.Y - 0.3f }).ToList(), false),
         };
+        if (wide) cases.Add(("a short catch under the neck", [new(iceLeft - 1f, shoulder - 0.25f), new(ice.Position.X, shoulder - 0.3f), new(iceRight + 1f, shoulder - 0.25f)], false));
         foreach (var (name, corners, wins) in cases)
             foreach (var seed in new[] { 1, 2 })
             {

@@ -36,38 +36,50 @@ public static class PoolScene
         var wide = plan.Level >= FunnelScene.TightFrom;
         var cx = r.Range(-1.8f, 1.8f);
         var neck = Lerp(2.0f, 1.85f, t) + r.Range(-0.03f, 0.03f);
-        var chamber = wide ? r.Range(7.8f, 8.6f) : Lerp(3.8f, 4.4f, t) + r.Range(-0.1f, 0.1f);
-        if (wide) cx = Math.Clamp(cx, -5.3f + chamber / 2, 5.3f - chamber / 2);
+        var chamber = wide ? r.Range(7.8f, 8.4f) : Lerp(3.8f, 4.4f, t) + r.Range(-0.1f, 0.1f);
+        // The chamber's middle: under the neck, or in a wide chamber well past it, the neck near
+        // one end and the hive at the other, so the bees come late to the neck. A short line
+        // under the neck then falls into the water with the dog before the bees can press it up
+        // against the stone, and only the bridge on both ledges holds.
+        var mid = cx;
+        if (wide)
+        {
+            var far = -5.3f + r.Range(0f, 0.1f);
+            cx = Math.Max(-3.1f, far + r.Range(1.2f, 1.5f) + neck / 2);
+            mid = far + chamber / 2;
+        }
         var top = r.Range(-2.0f, -1.0f);
         var shoulder = top - r.Range(1.2f, 1.6f);
         var ledge = Lerp(0.45f, 0.25f, t) + r.Range(-0.03f, 0.03f);
         var ledgeTop = shoulder - r.Range(0.6f, 0.9f);
         var (a, b) = (cx - neck / 2, cx + neck / 2);
-        var (left, right) = (cx - chamber / 2, cx + chamber / 2);
+        var (left, right) = (mid - chamber / 2, mid + chamber / 2);
         level.Obstacles.Add(Box(new Vector2((a - 7f) / 2, (top + shoulder) / 2), new Vector2(a + 7f, top - shoulder), "wall"));
         level.Obstacles.Add(Box(new Vector2((b + 7f) / 2, (top + shoulder) / 2), new Vector2(7f - b, top - shoulder), "wall"));
         level.Obstacles.Add(Box(new Vector2((left - 7f) / 2, (shoulder + Ground) / 2), new Vector2(left + 7f, shoulder - Ground), "wall"));
         level.Obstacles.Add(Box(new Vector2((right + 7f) / 2, (shoulder + Ground) / 2), new Vector2(7f - right, shoulder - Ground), "wall"));
         level.Obstacles.Add(Box(new Vector2(left + ledge / 2, ledgeTop - Board / 2), new Vector2(ledge, Board), "platform"));
         level.Obstacles.Add(Box(new Vector2(right - ledge / 2, ledgeTop - Board / 2), new Vector2(ledge, Board), "platform"));
-        level.Obstacles.Add(new ObstacleData { Position = new Vector2(cx, Ground + Water / 2), Size = new Vector2(chamber, Water), Tag = "DangerTrigger", Look = "water" });
+        level.Obstacles.Add(new ObstacleData { Position = new Vector2(mid, Ground + Water / 2), Size = new Vector2(chamber, Water), Tag = "DangerTrigger", Look = "water" });
 
         // The ice over the neck, and the dog on it.
         level.Ice.Add(new IceData { Position = new Vector2(cx, top - IceThickness / 2 - 0.005f), Size = new Vector2(neck - 0.1f, IceThickness), TimeToBreak = 1f });
         level.Dog = new DogData { Position = new Vector2(cx, top + 0.6f), FacingLeft = r.Value < 0.5f };
         level.SafeArea = new SafeAreaData { Position = new Vector2(cx, top - 1f), Size = new Vector2(4.6f, 6f) };
 
-        // The hive over the water, a little to one side.
+        // The hive over the water, a little to one side of the neck, or in a wide chamber at its
+        // far end.
+        var aside = r.Range(0.4f, 0.8f);
         level.Hives.Add(new HiveData
         {
-            Position = new Vector2(cx + r.Range(0.4f, 0.8f), Ground + Water + r.Range(0.6f, 0.8f)),
+            Position = new Vector2(wide ? right - 0.4f - aside : cx + aside, Ground + Water + r.Range(0.6f, 0.8f)),
             BeeDelayAction = r.Range(0.26f, 0.34f),
             Bees = Enumerable.Range(0, plan.Bees).Select(_ => new BeeData()).ToList(),
         });
 
         // The answer: a bridge from ledge to ledge, a little bowed down in the middle.
         var y = ledgeTop + 0.2f;
-        level.Hint.Points = [new Vector2(left + 0.1f, y), new Vector2(cx, y - 0.05f), new Vector2(right - 0.1f, y)];
+        level.Hint.Points = [new Vector2(left + 0.1f, y), new Vector2(mid, y - 0.05f), new Vector2(right - 0.1f, y)];
 
         if (r.Value < 0.5f) Mirror(level);
         level.Title = Titles(r);
