@@ -191,12 +191,13 @@ public class GeneratorTests
     /// The falling ice decides: the ice under the dog falls once the line is finished, so the plain
     /// dome and a lid in the neck do not hold the dog up and leave the neck open to the rising
     /// bees, while the bridge across the chamber catches it above the water and keeps the bees
-    /// under it. In the wide chambers of the last band the bees come from the far end, and a
-    /// short line under the neck, the idea drawn without reaching the ledges, falls into the
-    /// water with the dog before they can press it up against the stone.
+    /// under it. Past the first pools the chamber runs on to the hive at its far end, the bees come
+    /// late, and a short line under the neck, the idea drawn without reaching the ledges, falls
+    /// into the water with the dog before they can press it up against the stone.
     /// </summary>
     [Theory]
-    [InlineData(45, false)]
+    [InlineData(37, false)]
+    [InlineData(93, true)]
     [InlineData(133, true)]
     public void Pool_level_is_won_by_the_bridge_over_the_water_and_lost_by_a_dome_a_lid_in_the_neck_or_a_short_catch(int number, bool wide)
     {

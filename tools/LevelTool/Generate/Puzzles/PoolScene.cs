@@ -14,8 +14,10 @@ namespace Beeline.LevelTool.Generate.Puzzles;
 /// falls with it, and a lid across the neck does too, since the neck has no rims. The answer is
 /// a bridge across the chamber, resting on a ledge at each side under the neck: the ice and the
 /// dog land on it, above the water, and the same line keeps the bees under it. The bees do not
-/// reach the water on their way up to the dog, so the pool hurts the dog only. From the tight
-/// levels on the ledges are narrow and the chamber wide.
+/// reach the water on their way up to the dog, so the pool hurts the dog only. Past the first
+/// levels the chamber runs on past the neck to the hive at its far end, so that a short line
+/// under the neck falls into the water before the bees arrive; the ledges narrow and the
+/// chamber widens as the levels get tighter, to nearly the whole screen in the last band.
 /// </summary>
 public static class PoolScene
 {
@@ -33,14 +35,17 @@ public static class PoolScene
         // The well: the neck the dog stands over, the chamber under it and the ledges in it.
         // From the last band on the chamber spans nearly the whole screen, so the bridge uses
         // much of the ink that keeps 3 stars and has to reach both narrow ledges exactly.
-        var wide = plan.Level >= FunnelScene.TightFrom;
+        // Past the first levels the chamber runs on past the neck to the hive at its far end,
+        // and from the last band on it spans nearly the whole screen.
+        var wide = plan.Level > 40;
         var cx = r.Range(-1.8f, 1.8f);
         var neck = Lerp(2.0f, 1.85f, t) + r.Range(-0.03f, 0.03f);
-        var chamber = wide ? r.Range(7.8f, 8.4f) : Lerp(3.8f, 4.4f, t) + r.Range(-0.1f, 0.1f);
+        var chamber = plan.Level >= FunnelScene.TightFrom ? r.Range(7.8f, 8.4f) : wide ? Lerp(6.0f, 7.4f, t) + r.Range(-0.1f, 0.1f) : Lerp(3.8f, 4.4f, t) + r.Range(-0.1f, 0.1f);
         // The chamber's middle: under the neck, or in a wide chamber well past it, the neck near
         // one end and the hive at the other, so the bees come late to the neck. A short line
         // under the neck then falls into the water with the dog before the bees can press it up
-        // against the stone, and only the bridge on both ledges holds.
+        // against the stone, and only the bridge on both ledges holds. Near the neck the bees
+        // would be there in time to hold any line up, as on the first pools.
         var mid = cx;
         if (wide)
         {
