@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beeline.Game.Dog;
+using Beeline.Game.Flow;
 using Beeline.Game.Levels;
 using Beeline.Game.Progress;
 using Beeline.Game.Tests.Play;
@@ -57,6 +58,21 @@ public class DogTests
         Assert.False(dog.visual!.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("water", "DangerTrigger", LossCause.Water)]
+    [InlineData("lava", "DangerTrigger", LossCause.Lava)]
+    [InlineData("spikes", "Danger", LossCause.Spikes)]
+    [InlineData("wall", "Danger", LossCause.Danger)]
+    public void A_danger_piece_that_blows_the_dog_up_is_noted_as_what_lost_the_level(string look, string tag, LossCause cause)
+    {
+        var level = TestLevels.Quiet();
+        level.Obstacles.Add(new ObstacleData { Position = new Vector2(0, -3), Size = new Vector2(1, 0.4f), Tag = tag, Dynamic = true, Look = look });
+        using var game = new GameRig(level);
+        game.DrawTokenLine();
+        game.StepUntil(() => game.Decided is not null, 3, "the hit");
+        Assert.Equal(cause, game.Run.Session.Outcome.LossCause);
+    }
+
     [Fact]
     public void After_a_sting_danger_does_nothing_more_but_a_danger_area_still_blows_the_dog_up()
     {
@@ -65,6 +81,7 @@ public class DogTests
         game.DrawTokenLine();
         game.StepUntil(() => game.Decided is not null, 5, "the sting");
 
+        Assert.Equal(LossCause.Bee, game.Run.Session.Outcome.LossCause);
         game.AddBody("Spikes", dog.Transform.Position, "Danger", rigid: false, box: new Vector2(2, 2));
         game.Step(5);
         Assert.Equal(0, game.Count("sound", "boom"));
@@ -77,6 +94,7 @@ public class DogTests
         Assert.False(dog.visual.ActiveInHierarchy);
         Assert.Equal(2, game.Count("hub", "OnLevelFail"));
         Assert.Equal("lose", game.Decided);
+        Assert.Equal(LossCause.Bee, game.Run.Session.Outcome.LossCause); // the first cause stands
         Assert.Equal(5, HLX_DataPlayer.GetLevelIndex());
     }
 

@@ -1,8 +1,11 @@
 using Beeline.Game.Flow;
+using System.Numerics;
 using Beeline.Game.Ink;
+using Beeline.Game.Levels;
 using Beeline.Game.Screens;
 using Beeline.Game.Selection;
 using Beeline.Game.Shell;
+using Beeline.Game.Tests.Play;
 using Beeline.Platform.UI;
 using static Beeline.Game.Flow.HLX_GlobalGameEvents;
 
@@ -92,6 +95,29 @@ public sealed class ResultScreenTests
         rig.Engine.FindAll<RV_LosePanel>().Single().WatchAdsSkipLevelFinished(true);
         Assert.False(rig.IsShown(HLX_FreeMess.PanelLose));
         rig.WaitForLevel(9);
+    }
+
+    [Fact]
+    public void The_lose_screen_says_what_lost_the_level_and_forgets_it_on_the_next_play()
+    {
+        var levels = ShellRig.QuietLevels(152);
+        var pool = TestLevels.Quiet(8);
+        pool.Obstacles.Add(new ObstacleData { Position = new Vector2(0, -3), Size = new Vector2(1, 0.4f), Tag = "DangerTrigger", Dynamic = true, Look = "water" });
+        levels.Add(pool);
+        var rig = new ShellRig(levels: levels, level: 8);
+        rig.DrawTokenLine();
+        rig.StepUntil(() => rig.IsShown(HLX_FreeMess.PanelLose), 6, "the lose screen");
+        var screen = rig.Engine.FindAll<RV_LosePanel>().Single();
+        Assert.Equal("The dog fell in the water!", screen.reason!.Value);
+        Assert.False(screen.bee!.ActiveSelf);
+
+        rig.Seconds(0.3);
+        rig.Click("ButtonReplay");
+        rig.WaitForLevel(8);
+        TriggerMyEvent(TriggerType.Lose); // lost by nothing that says what
+        rig.StepUntil(() => rig.IsShown(HLX_FreeMess.PanelLose), 3, "the lose screen");
+        Assert.Equal("A bee got the dog!", screen.reason.Value);
+        Assert.True(screen.bee.ActiveSelf);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beeline.Game.Ads;
 using Beeline.Game.Art;
+using Beeline.Game.Flow;
 using Beeline.Game.Screens;
 using Beeline.Game.Shell;
 using Beeline.Game.Startup;
@@ -69,8 +70,8 @@ public static partial class ScreenRoot
             var card = ShellUi.Card(frame, "Oh no!").GameObject;
             var dog = ShellUi.Icon(card, "Dog", ShellUi.Top, V(-40, -250), V(320, 260), DogPortrait.ForCharacter(0));
             dog.PreserveAspect = true;
-            ShellUi.Icon(card, "Bee", ShellUi.Top, V(190, -160), V(150, 120), GameArt.Bee);
-            ShellUi.Label(card, "Text", ShellUi.Top, V(0, -505), V(760, 80), "A bee got the dog!", 56, C.InkSoft);
+            var bee = ShellUi.Icon(card, "Bee", ShellUi.Top, V(190, -160), V(150, 120), GameArt.Bee);
+            var reason = ShellUi.Label(card, "Text", ShellUi.Top, V(0, -505), V(760, 80), RV_LosePanel.Message(LossCause.Bee), 56, C.InkSoft);
 
             var replay = ShellUi.Button(card, "ButtonReplay", ShellUi.Top, V(0, -630), V(560, 160), C.Green, "Replay", ShellArt.Restart, fontSize: 68);
             replay.Clicked.AddListener(Hide(HLX_FreeMess.PanelLose));
@@ -88,7 +89,7 @@ public static partial class ScreenRoot
             var mrec = panel.AddComponent(new ShowHideMrecController { ShowOnEnabled = true, Position = PelorinFoundation.Ads.BannerPosition.Bottom });
             panel.AddComponent(new AdSafeArea { mrec = mrec, lifted = [frame] });
 
-            var screen = panel.AddComponent<RV_LosePanel>();
+            var screen = panel.AddComponent(new RV_LosePanel { reason = reason, bee = bee.GameObject });
             skipAd.BindResults(screen.WatchAdsSkipLevelFinished, failed: screen.WatchAdsFailed, notAvailable: screen.NoAdsAvailable);
             loseInterstitial.OnFinished.Add(OnShell(s => s.OnSetPanel(HLX_FreeMess.PanelLose, true)));
         }

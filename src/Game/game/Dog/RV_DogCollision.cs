@@ -1,4 +1,5 @@
 using Beeline.Game.Flow;
+using Beeline.Game.Levels;
 using Beeline.Game.Sound;
 using Beeline.Platform.Core;
 using Beeline.Platform.Physics;
@@ -39,6 +40,7 @@ public sealed class RV_DogCollision : Component
         if (collision.GameObject.Tag == TAG_ENEMY)
         {
             canCol = false;
+            NoteLossCause(LossCause.Bee);
             HLX_GlobalGameEvents.TriggerMyEvent(HLX_GlobalGameEvents.TriggerType.Lose);
             anim?.TriggerAnim(AnimType.lose);
             HLX_SoundManager.Instance?.PlaySound("ongdot");
@@ -47,7 +49,7 @@ public sealed class RV_DogCollision : Component
         else if (collision.Collider.GameObject.Tag == TAG_DANGEROBJECT)
         {
             canCol = false;
-            BlowUp();
+            BlowUp(collision.Collider.GameObject);
         }
     }
 
@@ -55,11 +57,14 @@ public sealed class RV_DogCollision : Component
     {
         if (other.GameObject.Tag != TAG_TRIGGER_DANGER) return;
         canCol = false;
-        BlowUp();
+        BlowUp(other.GameObject);
     }
 
-    private void BlowUp()
+    private void NoteLossCause(LossCause cause) => GameSession.Of(Engine).Outcome.NoteLossCause(cause);
+
+    private void BlowUp(GameObject danger)
     {
+        NoteLossCause(danger.GetComponent<DangerPiece>()?.Cause ?? LossCause.Danger);
         HLX_GlobalGameEvents.TriggerMyEvent(HLX_GlobalGameEvents.TriggerType.Lose);
         anim?.TriggerAnim(AnimType.lose);
         if (desVfx is not null && !desVfx.IsDestroyed)

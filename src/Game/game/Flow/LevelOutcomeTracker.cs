@@ -11,6 +11,9 @@ public sealed class LevelOutcomeTracker
     /// <summary>Game seconds since start-up at the decision; null while undecided.</summary>
     public double? DecidedAt { get; private set; }
 
+    /// <summary>What lost the level, when it was lost and the loser said so; None otherwise.</summary>
+    public LossCause LossCause { get; private set; }
+
     /// <summary>The number of the level now played (as its spawner placed it); 0 before one is placed.</summary>
     public int Level { get; internal set; }
 
@@ -18,6 +21,17 @@ public sealed class LevelOutcomeTracker
     {
         Decided = LevelDecision.None;
         DecidedAt = null;
+        LossCause = LossCause.None;
+    }
+
+    /// <summary>
+    /// Called just before a lose is raised, by what causes it. Only the first cause of an
+    /// undecided level counts: a dog stung and then blown up was lost to the bee.
+    /// </summary>
+    internal void NoteLossCause(LossCause cause)
+    {
+        if (Decided != LevelDecision.None || LossCause != LossCause.None) return;
+        LossCause = cause;
     }
 
     internal void Decide(LevelDecision decision, double gameTime)

@@ -85,6 +85,7 @@ public static class LevelBuilder
         };
         c.IsTrigger = trigger;
         o.AddComponent(c);
+        if (d.Tag is "Danger" or "DangerTrigger") o.AddComponent(new DangerPiece { Cause = DangerPiece.CauseOf(d.Look) });
         o.AddComponent(new SpriteRenderer { Sprite = GameArt.Obstacle(d), SortingOrder = Sorting.Obstacles });
     }
 

@@ -9,7 +9,8 @@ public sealed class PeaceRangeNew : Component
 {
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == "Player")
-            HLX_GlobalGameEvents.TriggerMyEvent(HLX_GlobalGameEvents.TriggerType.Lose);
+        if (other.GameObject.Tag != "Player") return;
+        GameSession.Of(Engine).Outcome.NoteLossCause(LossCause.LeftSafeArea);
+        HLX_GlobalGameEvents.TriggerMyEvent(HLX_GlobalGameEvents.TriggerType.Lose);
     }
 }

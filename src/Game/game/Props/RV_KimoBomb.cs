@@ -23,6 +23,7 @@ public sealed class RV_KimoBomb : Component
         }
         GameObject.SetActive(false);
         wasEx = true;
+        GameSession.Of(Engine).Outcome.NoteLossCause(LossCause.Bomb);
         HLX_GlobalGameEvents.TriggerMyEvent(HLX_GlobalGameEvents.TriggerType.Lose);
         other.GameObject.SetActive(false);
     }
