@@ -1,6 +1,7 @@
 using System.Numerics;
 using Beeline.Game.Art;
 using Beeline.Game.Dog;
+using Beeline.Game.Flow;
 using Beeline.Game.Levels;
 using Beeline.Game.Props;
 using Beeline.Game.Tests.Play;
@@ -115,6 +116,7 @@ public class PropTests
         Assert.Equal(!realDog, bomb.GameObject.ActiveSelf);
         Assert.Equal(!realDog, target.ActiveSelf);
         Assert.Equal(realDog ? "lose" : null, game.Decided);
+        Assert.Equal(realDog ? LossCause.Bomb : LossCause.None, game.Run.Session.Outcome.LossCause);
         Assert.Equal(realDog, blastAt is not null);
         if (blastAt is { } at) Assert.True(Vector2.Distance(at, bomb.Transform.Position) < 1e-4f);
     }
