@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Beeline.Platform.Core;
 
 namespace Beeline.Game.Levels;
@@ -122,47 +121,23 @@ public sealed class LevelLibrary
             {
                 Report($"{folder}: the level folder cannot be read: {e.Message}");
             }
-            var read = ReadFiles(files);
-            for (var i = 0; i < files.Count; i++)
+            foreach (var path in files)
             {
-                var name = Path.GetFileName(files[i]);
-                var (level, failure) = read[i];
-                if (failure?.SourceException is LevelFormatException problem)
+                var name = Path.GetFileName(path);
+                try
                 {
-                    Report(problem.Message);
-                    continue;
+                    // A file already read alone is not read twice: its level stays the same object.
+                    var level = _readAlone.GetValueOrDefault(name) ?? LevelFileReader.ReadFile(path);
+                    if (!_levels.TryAdd(level.Level, level))
+                        Report($"{name}: level {level.Level} is defined twice");
                 }
-                failure?.Throw();
-                if (!_levels.TryAdd(level!.Level, level))
-                    Report($"{name}: level {level.Level} is defined twice");
+                catch (LevelFormatException e)
+                {
+                    Report(e.Message);
+                }
             }
         }
         foreach (var (number, level) in added) _levels[number] = level;
-    }
-
-    /// <summary>
-    /// Reads the files on several threads (each file is read on its own), in the files' order: a
-    /// level or what stopped it. A file already read alone is not read twice: its level stays the
-    /// same object.
-    /// </summary>
-    private (LevelDefinition? Level, ExceptionDispatchInfo? Failure)[] ReadFiles(List<string> files)
-    {
-        var read = new (LevelDefinition?, ExceptionDispatchInfo?)[files.Count];
-        for (var i = 0; i < files.Count; i++)
-            if (_readAlone.GetValueOrDefault(Path.GetFileName(files[i])) is { } alone) read[i] = (alone, null);
-        Parallel.For(0, files.Count, i =>
-        {
-            if (read[i].Item1 is not null) return;
-            try
-            {
-                read[i] = (LevelFileReader.ReadFile(files[i]), null);
-            }
-            catch (Exception e)
-            {
-                read[i] = (null, ExceptionDispatchInfo.Capture(e));
-            }
-        });
-        return read;
     }
 
     private void Report(string problem)
