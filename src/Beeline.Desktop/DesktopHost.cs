@@ -65,7 +65,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         engine.MakeCurrent();
         foreach (var m in bootMessages) engine.Log.Write(m.Level, m.Text);
         engine.UI.FontMetrics = fonts;
-        // The window may have opened at another size than asked: the first scene is laid out for the real one.
+        // The window may have opened at another size than asked: the first scene is laid out for the
+        // real one (the default first screen, already built on the worker, is laid out again, as on any resize).
         var (openedWidth, openedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (openedWidth != engine.Screen.Width || openedHeight != engine.Screen.Height)
         {
