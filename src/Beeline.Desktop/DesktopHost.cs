@@ -65,7 +65,8 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         engine.MakeCurrent();
         foreach (var m in bootMessages) engine.Log.Write(m.Level, m.Text);
         engine.UI.FontMetrics = fonts;
-        // The window may have opened at another size than asked: the first scene is laid out for the real one.
+        // The window may have opened at another size than asked: the first scene is laid out for the
+        // real one (the default first screen, already built on the worker, is laid out again, as on any resize).
         var (openedWidth, openedHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (openedWidth != engine.Screen.Width || openedHeight != engine.Screen.Height)
         {
@@ -83,7 +84,7 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
             BeelineGame.AddScreens(engine);
             BeelineGame.PlayLevelWithoutSaving(engine, level);
         }
-        else engine.LoadSceneNow(options.Scene ?? SceneCatalog.DefaultScene);
+        else if (!FirstSceneOnWorker(measure)) engine.LoadSceneNow(options.Scene!);
 
         var exitCode = Loop(engine, fonts, audio, shake, measure);
 
@@ -126,8 +127,19 @@ internal sealed class DesktopHost(HostOptions options, IReadOnlyList<string> arg
         var levels = levelsRead.GetAwaiter().GetResult();
         foreach (var levelProblem in levels.Problems) engine.Log.Error(levelProblem);
         SceneCatalog.RegisterAll(engine, levels);
+        // The first screen is built here too: its objects need neither the window nor the font's
+        // metrics (text is measured when it is drawn), and its components start with the first step.
+        if (FirstSceneOnWorker(measure)) engine.LoadSceneNow(SceneCatalog.DefaultScene);
         return engine;
     }
+
+    /// <summary>
+    /// True when the window opens on the default first screen, which is then built on the worker.
+    /// A level, a measured screen or another scene asked for is built on the main thread once the
+    /// window is open, since some of the executable's own scenes use Raylib as they are built.
+    /// </summary>
+    private bool FirstSceneOnWorker(FrameCostRun? measure) =>
+        measure is null && options.Scene is null && options.Level is null;
 
     private int Loop(Engine engine, RaylibFonts fonts, RaylibAudioBackend? audio, ScreenShake shake, FrameCostRun? measure)
     {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using PelorinFoundation.Common;
 
 namespace PelorinFoundation.Config;
@@ -14,14 +13,6 @@ public static class PelorinAppSettingsLoader
     /// <summary>The folder beside the assemblies that holds the services' resources.</summary>
     public const string ResourcesFolder = "Resources";
 
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        RespectNullableAnnotations = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     /// <summary>The settings of the game running here, loaded on first use and kept for its life.</summary>
     /// <exception cref="InvalidOperationException">The resource is missing or malformed; the message says which and why.</exception>
     public static PelorinAppSettings AppSettings => PelorinSession.For($"{nameof(PelorinAppSettingsLoader)}.{nameof(AppSettings)}").AppSettings;
@@ -33,7 +24,7 @@ public static class PelorinAppSettingsLoader
     /// <summary>Reads settings from their JSON text (the resource's format: one key per property, unknown keys refused).</summary>
     /// <exception cref="JsonException">The text is malformed, names an unknown key, or holds a null where text is needed.</exception>
     public static PelorinAppSettings FromJson(string json) =>
-        JsonSerializer.Deserialize<PelorinAppSettings>(json, s_json) ?? throw new JsonException("the settings are null");
+        JsonSerializer.Deserialize(json, PelorinAppSettings.ResourceJson.Default.PelorinAppSettings) ?? throw new JsonException("the settings are null");
 
     /// <summary>Puts the given settings in place of the resource for the game running here, for tests.</summary>
     internal static void Use(PelorinAppSettings settings) =>
