@@ -76,11 +76,13 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
                 Rectangle* recs;
                 var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
                 font.Recs = recs;
-                // Each glyph keeps its own picture cut from the atlas, as Raylib's loading leaves it.
+                // Text is drawn from the atlas alone: the glyphs' own pictures (which Raylib's
+                // loading keeps for drawing text into images) are let go, a few megabytes at the
+                // biggest size.
                 for (var i = 0; i < font.GlyphCount; i++)
                 {
                     Raylib.UnloadImage(font.Glyphs[i].Image);
-                    font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+                    font.Glyphs[i].Image = default;
                 }
                 sizes.Add((font, atlas));
             }
