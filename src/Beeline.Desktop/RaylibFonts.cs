@@ -104,7 +104,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         foreach (var (rasterised, atlas) in glyphs.Sizes)
         {
             var font = rasterised;
-            font.Texture = Raylib.LoadTextureFromImage(atlas);
+            font.Texture = AlphaTexture.Load(atlas) ?? Raylib.LoadTextureFromImage(atlas);
             Raylib.UnloadImage(atlas);
             if (font.Texture.Id == 0)
             {
