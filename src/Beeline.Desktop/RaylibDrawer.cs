@@ -94,8 +94,13 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         if (_windowHolds == (width, height) && Swap is not null && Swap.HoldsLastFrame())
         {
             CopiedChangedPartsOnly = true;
-            foreach (var (x, y, w, h) in _tiles.Rects)
+            // Indexed, not foreach: an enumerator through the list's interface is a new object every frame.
+            var rects = _tiles.Rects;
+            for (var r = 0; r < rects.Count; r++)
+            {
+                var (x, y, w, h) = rects[r];
                 Raylib.DrawTexturePro(_picture.Texture, new Rectangle(x, height - (y + h), w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
         }
         else
         {
@@ -177,8 +182,10 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         _bands.Split(_tiles.Rects, bandRows);
         var background = ToRaylib(list.Background);
         var pieces = _bands.Pieces;
-        foreach (var (top, first, count) in _bands.Bands)
+        var bands = _bands.Bands;
+        for (var b = 0; b < bands.Count; b++)
         {
+            var (top, first, count) = bands[b];
             // The layer's rows, bottom up as OpenGL counts them: window row y at twice the size
             // lies on layer row 2 * (top + bandRows - y).
             var bottom = 2 * (top + bandRows);
