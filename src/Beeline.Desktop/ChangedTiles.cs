@@ -24,6 +24,7 @@ internal sealed class ChangedTiles
     private readonly List<(int Item, int X0, int Y0, int X1, int Y1)> _items = [];
     private readonly List<(int X, int Y, int Width, int Height)> _rects = [];
     private readonly List<List<int>> _rectItems = [];
+    private readonly List<List<(int Top, int Bottom)>> _rectItemRows = [];
     private ulong[] _fingerprints = [];
     private ulong[] _drawn = [];
     private int[] _rectOfTile = [];
@@ -44,6 +45,13 @@ internal sealed class ChangedTiles
 
     /// <summary>The items to draw in <see cref="Rects"/>[<paramref name="rect"/>], in the order they were added.</summary>
     public IReadOnlyList<int> ItemsOf(int rect) => _rectItems[rect];
+
+    /// <summary>
+    /// The window rows the tiles of each of <see cref="ItemsOf"/>(<paramref name="rect"/>) span, top
+    /// row and the row past the bottom (a multiple of <see cref="TileSize"/>): an item draws nothing
+    /// in rows of the rectangle outside them.
+    /// </summary>
+    public IReadOnlyList<(int Top, int Bottom)> ItemRowsOf(int rect) => _rectItemRows[rect];
 
     /// <summary>Starts a frame of a window of this size over this background colour.</summary>
     public void Begin(int width, int height, EngineColor background)
@@ -162,8 +170,16 @@ internal sealed class ChangedTiles
     /// <summary>Gives each rectangle the items over any of its tiles, once each, in draw order.</summary>
     private void SortItems()
     {
-        while (_rectItems.Count < _rects.Count) _rectItems.Add([]);
-        for (var i = 0; i < _rects.Count; i++) _rectItems[i].Clear();
+        while (_rectItems.Count < _rects.Count)
+        {
+            _rectItems.Add([]);
+            _rectItemRows.Add([]);
+        }
+        for (var i = 0; i < _rects.Count; i++)
+        {
+            _rectItems[i].Clear();
+            _rectItemRows[i].Clear();
+        }
         if (_lastItemOfRect.Length < _rects.Count) _lastItemOfRect = new int[Math.Max(_rects.Count, 2 * _lastItemOfRect.Length)];
         Array.Fill(_lastItemOfRect, -1, 0, _rects.Count);
         for (var n = 0; n < _items.Count; n++)
@@ -176,6 +192,7 @@ internal sealed class ChangedTiles
                     if (rect < 0 || _lastItemOfRect[rect] == n) continue;
                     _lastItemOfRect[rect] = n;
                     _rectItems[rect].Add(item);
+                    _rectItemRows[rect].Add((y0 * TileSize, (y1 + 1) * TileSize));
                 }
         }
     }

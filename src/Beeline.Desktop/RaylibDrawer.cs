@@ -17,8 +17,9 @@ namespace Beeline.Desktop;
 /// So the drawer keeps the last frame as a window-sized picture and redraws only the tiles whose
 /// content changed (<see cref="ChangedTiles"/>): in each changed rectangle, clipped to it, every
 /// shape over it in draw order at twice the size, then shrunk into the picture, which is copied
-/// onto the window. Each pixel comes out as if the whole frame had been drawn. Main thread,
-/// between BeginDrawing and EndDrawing.
+/// onto the window. Each pixel comes out as if the whole frame had been drawn. The twice-size
+/// layer holds only a band of the window's rows (a quarter): the changed rectangles are drawn and
+/// shrunk band by band. Main thread, between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
 {
@@ -28,10 +29,14 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     // Above this many window pixels the frame is drawn directly (a 2x texture would be too big).
     private const int MaxSupersampledPixels = 2560 * 1600;
 
+    // The twice-size layer holds this share of the window's rows at a time.
+    private const int LayerBandsPerWindow = 4;
+
     private readonly ChangedTiles _tiles = new();
-    private RenderTexture2D _target;
+    private readonly LayerBands _bands = new();
+    private RenderTexture2D _layer;
     private RenderTexture2D _picture;
-    private bool _hasTarget;
+    private bool _hasLayer;
     private bool _hasPicture;
 
     /// <summary>Triangles the last <see cref="Draw"/> sent to the driver (a triangle over several changed rectangles once for each).</summary>
@@ -72,11 +77,10 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
             ForgetUnused();
             return;
         }
-        EnsureTarget(ref _target, ref _hasTarget, width * 2, height * 2, TextureFilter.Bilinear);
         if (EnsureTarget(ref _picture, ref _hasPicture, width, height, TextureFilter.Point)) _tiles.Forget();
         FindChangedTiles(list, width, height);
         RedrawnShare = _tiles.ChangedTileCount >= ChangedTiles.WholeWindowShare * _tiles.TileCount ? 1f : (float)_tiles.ChangedTileCount / _tiles.TileCount;
-        if (_tiles.Rects.Count > 0) RedrawChangedTiles(list);
+        if (_tiles.Rects.Count > 0) RedrawChangedTiles(list, width, height);
         ForgetUnused();
 
         // The picture is copied onto the window pixel for pixel, drawn as a texture without
@@ -90,8 +94,13 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
         if (_windowHolds == (width, height) && Swap is not null && Swap.HoldsLastFrame())
         {
             CopiedChangedPartsOnly = true;
-            foreach (var (x, y, w, h) in _tiles.Rects)
+            // Indexed, not foreach: an enumerator through the list's interface is a new object every frame.
+            var rects = _tiles.Rects;
+            for (var r = 0; r < rects.Count; r++)
+            {
+                var (x, y, w, h) = rects[r];
                 Raylib.DrawTexturePro(_picture.Texture, new Rectangle(x, height - (y + h), w, -h), new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
         }
         else
         {
@@ -105,9 +114,9 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
 
     public void Dispose()
     {
-        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        if (_hasLayer) Raylib.UnloadRenderTexture(_layer);
         if (_hasPicture) Raylib.UnloadRenderTexture(_picture);
-        _hasTarget = _hasPicture = false;
+        _hasLayer = _hasPicture = false;
         foreach (var p in _pictures.Values) Raylib.UnloadTexture(p.Texture);
         _pictures.Clear();
     }
@@ -162,46 +171,89 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
 
     /// <summary>
     /// Draws each changed rectangle at twice the size, clipped to it and cleared first, then
-    /// shrinks the rectangles into the frame's picture.
+    /// shrinks it into the frame's picture. The twice-size layer holds a band of the window's rows
+    /// (<see cref="BandRows"/>), not the whole window: the rectangles go through it band by band
+    /// (<see cref="LayerBands"/>), a tall one in several pieces.
     /// </summary>
-    private void RedrawChangedTiles(DrawList list)
+    private void RedrawChangedTiles(DrawList list, int width, int height)
     {
-        var rects = _tiles.Rects;
-        Raylib.BeginTextureMode(_target);
+        var bandRows = BandRows(height);
+        EnsureTarget(ref _layer, ref _hasLayer, width * 2, bandRows * 2, TextureFilter.Bilinear);
+        _bands.Split(_tiles.Rects, bandRows);
         var background = ToRaylib(list.Background);
-        for (var r = 0; r < rects.Count; r++)
+        var pieces = _bands.Pieces;
+        var bands = _bands.Bands;
+        for (var b = 0; b < bands.Count; b++)
         {
-            var (x, y, w, h) = rects[r];
-            Raylib.BeginScissorMode(x * 2, y * 2, w * 2, h * 2);
-            Raylib.ClearBackground(background);
-            DrawItems(list, _tiles.ItemsOf(r));
-            Raylib.EndScissorMode();
-        }
-        Raylib.EndTextureMode();
+            var (top, first, count) = bands[b];
+            // The layer's rows, bottom up as OpenGL counts them: window row y at twice the size
+            // lies on layer row 2 * (top + bandRows - y).
+            var bottom = 2 * (top + bandRows);
+            Raylib.BeginTextureMode(_layer);
+            // The whole window's projection with its viewport moved down by whole pixels, so that
+            // the band's rows fall on the layer: each vertex goes through the same projection as
+            // when the whole window is drawn at once, only shifted. (The driver's rounding of
+            // positions and colours is not quite the same at every offset, so a few pixels of a
+            // band above the bottom one can come out a colour level apart.)
+            Rlgl.Viewport(0, bottom - 2 * height, 2 * width, 2 * height);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, 2 * width, 2 * height, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Rlgl.EnableScissorTest();
+            for (var i = first; i < first + count; i++)
+            {
+                var p = pieces[i];
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Scissor(p.X * 2, bottom - 2 * (p.Y + p.Height), p.Width * 2, p.Height * 2);
+                Raylib.ClearBackground(background);
+                DrawItems(list, _tiles.ItemsOf(p.Rect), _tiles.ItemRowsOf(p.Rect), p.Y, p.Y + p.Height);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Raylib.EndTextureMode();
 
-        Raylib.BeginTextureMode(_picture);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var layerHeight = _target.Texture.Height;
-        foreach (var (x, y, w, h) in rects)
-        {
-            // Render textures are stored upside down: the source rectangle is flipped.
-            var source = new Rectangle(x * 2, layerHeight - (y + h) * 2, w * 2, -h * 2);
-            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib.BeginTextureMode(_picture);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            for (var i = first; i < first + count; i++)
+            {
+                var p = pieces[i];
+                // Render textures are stored upside down: the source rectangle is flipped.
+                var source = new Rectangle(p.X * 2, bottom - 2 * (p.Y + p.Height), p.Width * 2, -p.Height * 2);
+                Raylib.DrawTexturePro(_layer.Texture, source, new Rectangle(p.X, p.Y, p.Width, p.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Raylib.EndTextureMode();
     }
 
-    /// <summary>Draws the items of one rectangle at twice the size: runs of triangles, text and pictures.</summary>
-    private void DrawItems(DrawList list, IReadOnlyList<int> items)
+    /// <summary>
+    /// The window rows the twice-size layer holds: a quarter of the window, in whole tiles (the
+    /// changed rectangles are whole tiles, so a band's pieces are too).
+    /// </summary>
+    internal static int BandRows(int height)
+    {
+        var quarter = (height + LayerBandsPerWindow - 1) / LayerBandsPerWindow;
+        var rows = (quarter + ChangedTiles.TileSize - 1) / ChangedTiles.TileSize * ChangedTiles.TileSize;
+        return Math.Clamp(rows, 1, Math.Max(height, 1));
+    }
+
+    /// <summary>
+    /// Draws the items of one piece of a rectangle at twice the size: runs of triangles, text and
+    /// pictures; items whose tiles lie outside the piece's rows (<paramref name="top"/> to
+    /// <paramref name="bottom"/>) draw nothing there and are left out.
+    /// </summary>
+    private void DrawItems(DrawList list, IReadOnlyList<int> items, IReadOnlyList<(int Top, int Bottom)> rows, int top, int bottom)
     {
         var vertices = list.Vertices;
         var colors = list.Colors;
         var inBatch = 0;
         for (var n = 0; n < items.Count; n++)
         {
+            if (rows[n].Bottom <= top || rows[n].Top >= bottom) continue;
             var item = items[n];
             if (item < 0)
             {

@@ -32,7 +32,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
     /// <summary>The font's glyphs rasterised at each size, with their atlases, before any texture exists.</summary>
     public sealed class Glyphs
     {
-        internal Glyphs(string path, List<(Font Font, Raylib_cs.Image Atlas)> sizes, string? problem)
+        internal Glyphs(string path, List<(Font Font, Raylib_cs.Image Atlas, bool AlphaOnly)> sizes, string? problem)
         {
             Path = path;
             Sizes = sizes;
@@ -41,7 +41,8 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
 
         internal string Path { get; }
 
-        internal List<(Font Font, Raylib_cs.Image Atlas)> Sizes { get; }
+        /// <summary>Each size's glyphs and atlas; an atlas <c>AlphaOnly</c> holds its alpha alone (<see cref="AlphaTexture"/>).</summary>
+        internal List<(Font Font, Raylib_cs.Image Atlas, bool AlphaOnly)> Sizes { get; }
 
         /// <summary>Why the font file could not be used at all, or null.</summary>
         internal string? Problem { get; }
@@ -64,7 +65,7 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
             return new Glyphs(path, [], $"font '{path}' not found; text uses the built-in bitmap font");
         }
         var codepoints = Codepoints();
-        var sizes = new List<(Font, Raylib_cs.Image)>();
+        var sizes = new List<(Font, Raylib_cs.Image, bool)>();
         fixed (byte* file = data)
         fixed (int* points = codepoints)
         {
@@ -76,13 +77,16 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
                 Rectangle* recs;
                 var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, Padding, 0);
                 font.Recs = recs;
-                // Each glyph keeps its own picture cut from the atlas, as Raylib's loading leaves it.
+                // Text is drawn from the atlas alone: the glyphs' own pictures (which Raylib's
+                // loading keeps for drawing text into images) are let go, a few megabytes at the
+                // biggest size.
                 for (var i = 0; i < font.GlyphCount; i++)
                 {
                     Raylib.UnloadImage(font.Glyphs[i].Image);
-                    font.Glyphs[i].Image = Raylib.ImageFromImage(atlas, font.Recs[i]);
+                    font.Glyphs[i].Image = default;
                 }
-                sizes.Add((font, atlas));
+                var alphaOnly = AlphaTexture.TryKeepAlpha(ref atlas);
+                sizes.Add((font, atlas, alphaOnly));
             }
         }
         return new Glyphs(path, sizes, null);
@@ -99,11 +103,17 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
         var fonts = new List<Font>();
         var loaded = glyphs.Sizes.Select(s => s.Font.BaseSize).ToHashSet();
         foreach (var size in Sizes.Where(s => !loaded.Contains(s))) log.Warning($"font '{glyphs.Path}' could not be loaded at {size} px");
-        foreach (var (rasterised, atlas) in glyphs.Sizes)
+        foreach (var (rasterised, atlas, alphaOnly) in glyphs.Sizes)
         {
             var font = rasterised;
-            font.Texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
+            var image = atlas;
+            if (alphaOnly && AlphaTexture.Load(image) is { } alphaTexture) font.Texture = alphaTexture;
+            else
+            {
+                if (alphaOnly) AlphaTexture.ToGrayAlpha(ref image);
+                font.Texture = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.UnloadImage(image);
             if (font.Texture.Id == 0)
             {
                 log.Warning($"font '{glyphs.Path}' could not be loaded at {font.BaseSize} px");

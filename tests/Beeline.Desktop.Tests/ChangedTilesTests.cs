@@ -81,6 +81,9 @@ public class ChangedTilesTests
         Assert.Equal([(2 * T, 2 * T, T, T)], Rects(tiles));
         // The still cover under the bee is redrawn there (both its triangles); the far square is not.
         Assert.Equal([0, 0, 2, 2], tiles.ItemsOf(0));
+        // Each item with the rows of its tiles: the cover the whole window, the bee the rows of
+        // its square grown by a pixel.
+        Assert.Equal([(0, 160), (0, 160), (2 * T, 3 * T), (2 * T, 3 * T)], tiles.ItemRowsOf(0));
     }
 
     [Fact]
