@@ -68,10 +68,11 @@ public class GeneratorTests
         Assert.All(plans.Where(p => p.Level <= 40), p => Assert.True(p.Twists.Count <= 1 && !p.LongHint && p.Tight <= 0.1, p.ToString()));
         Assert.Equal(Enum.GetValues<Twist>().Order(), plans.Where(p => p.Level <= 40).SelectMany(p => p.Twists).Distinct().Order());
         Assert.All(plans.Where(p => p.Level > 40), p => Assert.True(p.Twists.Count >= 1, p.ToString()));
-        // The funnels and shafts past 40 combine two twists or more on the whole; a boulder
-        // combines its rock with one.
-        Assert.True(plans.Where(p => p.Level > 40 && p.Scene != PuzzleScene.Boulder).Average(p => p.Twists.Count) >= 1.8);
+        // The funnels, shafts and two-hives levels past 40 combine two twists or more on the
+        // whole; a boulder combines its rock with a crosswind, a pool its water with the falling ice.
+        Assert.True(plans.Where(p => p.Level > 40 && p.Scene is not (PuzzleScene.Boulder or PuzzleScene.Pool)).Average(p => p.Twists.Count) >= 1.8);
         Assert.All(plans.Where(p => p.Level > 40 && p.Scene == PuzzleScene.Boulder), p => Assert.Equal([Twist.Crosswind], p.Twists));
+        Assert.All(plans.Where(p => p.Scene == PuzzleScene.Pool), p => Assert.Equal([Twist.Ice], p.Twists));
         Assert.All(plans.Where(p => p.Level > 100), p => Assert.True(p.Tight >= 0.7, p.ToString()));
         Assert.True(plans.Count(p => p.Level > 40 && p.LongHint) * 3 >= plans.Count(p => p.Level > 40));
         // From level 21 on the pictures alternate, and a shaft only has twists a shaft can lay out.

@@ -53,9 +53,10 @@ public static class PuzzleCurriculum
                 scene = PuzzleScene.Boulder;
                 twists = n < 39 ? [] : [Twist.Crosswind];
             }
-            // Every other shaft level from 29 on is a pool instead (29, 37, 45, …); it keeps the
-            // shaft's twists for the shaft it falls back to where no pool layout holds.
-            if (scene == PuzzleScene.Shaft && n >= 29 && n % 8 == 5) scene = PuzzleScene.Pool;
+            // Every other shaft level from 29 on is a pool instead (29, 37, 45, …): the dog on a
+            // slab of ice that falls once the line is finished, over the water, so its one twist
+            // is that ice; the shaft it falls back to where no pool layout holds has the ice too.
+            if (scene == PuzzleScene.Shaft && n >= 29 && n % 8 == 5) (scene, twists) = (PuzzleScene.Pool, [Twist.Ice]);
             plans.Add(new PuzzlePlan(n, twists, Math.Round(tight, 2), bees, longHint, scene));
         }
         return plans;

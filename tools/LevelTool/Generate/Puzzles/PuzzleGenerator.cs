@@ -38,7 +38,7 @@ public static class PuzzleGenerator
         if (plan.Scene is PuzzleScene.Shaft or PuzzleScene.TwoHives) simpler.Add((plan with { Scene = PuzzleScene.Funnel }, "as a funnel"));
         if (plan.Scene == PuzzleScene.Boulder && plan.Twists.Count > 0) simpler.Add((plan with { Twists = [] }, "without its twists"));
         if (plan.Scene == PuzzleScene.Boulder) simpler.Add((plan with { Scene = PuzzleScene.Shaft, Twists = [] }, "as a shaft"));
-        // A pool takes no twists of its own; it keeps the shaft's, for the shaft it falls back to.
+        // A pool's twist is the ice it stands on; the shaft it falls back to keeps that ice.
         if (plan.Scene == PuzzleScene.Pool) simpler = [(plan with { Scene = PuzzleScene.Shaft }, "as a shaft")];
         for (var i = 0; result.Data is null && i < simpler.Count; i++)
         {
