@@ -4,7 +4,10 @@
 #   scripts/publish-native.sh [DIR]     (default: out/native in the repository)
 # then DIR/Beeline.Desktop --headless --script FILE --trace FILE, as docs/scenarios.md describes.
 # Needs clang and lld (scripts/system-packages.sh installs them). With --check, it also plays a
-# scenario with the native and the managed build and fails unless both write the same trace.
+# scenario with the native and the managed build and fails unless both write the same trace, then
+# opens the native build's window under Xvfb for a few seconds (the first screen, with every
+# sandbox settings file present, and the ads lab with the inspector) and fails, showing the lines,
+# when the log has an error, an unhandled exception or code the native build lacks.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 check=0
@@ -28,3 +31,31 @@ if ! cmp -s "$scratch/native.json" "$scratch/managed.json"; then
 fi
 grep -q '"decided": "win"' "$scratch/native.json" || { echo "publish-native: the native build did not win the scenario" >&2; exit 1; }
 echo "publish-native: the native build plays the scenario as the managed build does"
+
+# The window: what only the native build lacks (code made at run time, such as serialising by
+# reflection) shows up in its log, not in the headless scenario.
+smoke() {
+  local name=$1; shift
+  local data="$scratch/window-$name"
+  mkdir -p "$data"
+  if [[ $name == first ]]; then
+    # Every sandbox's settings file, so a reader the native build cannot run is caught.
+    echo '{ "fetchLatencySeconds": 0.2 }' >"$data/firebase-sandbox.json"
+    echo '{ "adidDelaySeconds": 0.2 }' >"$data/adjust-sandbox.json"
+    echo '{ "latencySeconds": 0.2 }' >"$data/review-sandbox.json"
+    echo '{ "latencySeconds": 0.2 }' >"$data/update-sandbox.json"
+  fi
+  local status=0
+  timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$out/Beeline.Desktop" --mute --data-dir "$data" \
+    --screenshot "$scratch/window-$name.png" "$@" >"$scratch/window-$name.log" 2>&1 || status=$?
+  local bad
+  bad="$(grep -E '\[error\]|Unhandled exception|missing native code' "$scratch/window-$name.log" || true)"
+  if [[ $status != 0 || -n $bad || ! -s $scratch/window-$name.png ]]; then
+    echo "publish-native: the native build's window ($name: $*) exited with $status and logged:" >&2
+    if [[ -n $bad ]]; then echo "$bad" | head -20 >&2; else tail -20 "$scratch/window-$name.log" >&2; fi
+    exit 1
+  fi
+}
+smoke first --frames 300
+smoke adslab --scene AdsLab --inspector --frames 300
+echo "publish-native: the native build's window runs the first screen and the ads lab without errors"

@@ -23,7 +23,7 @@ public sealed class AdActionRequestBody
 
     public string placement { get; init; } = "";
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, AdActionRequestBodyJson.Default.AdActionRequestBody);
 
     /// <summary>Builds report bodies with the device's facts filled in from the engine. Any thread the game started.</summary>
     public static class Builder

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Beeline.Platform.Core;
 
 namespace Beeline.Platform.Sandboxes;
@@ -27,11 +27,16 @@ public sealed class SandboxJsonLines
     /// <summary>The file written to, or null.</summary>
     public string? FilePath => _path;
 
-    /// <summary>Serialises <paramref name="record"/> as one line.</summary>
-    public void Append(object record)
+    /// <summary>Writes <paramref name="record"/> as one compact line, its fields in their order.</summary>
+    /// <remarks>
+    /// The line is built from JSON nodes rather than serialised from an object by reflection: the
+    /// native build has no code for reflecting over anonymous or record types made at run time,
+    /// and would lose the line.
+    /// </remarks>
+    public void Append(JsonObject record)
     {
         if (_path is null) return;
-        var line = JsonSerializer.Serialize(record);
+        var line = record.ToJsonString();
         lock (_gate)
         {
             if (_failed) return;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Beeline.Platform.Core;
 
 namespace Beeline.Platform.Sandboxes;
@@ -10,31 +11,21 @@ namespace Beeline.Platform.Sandboxes;
 /// </summary>
 internal static class SandboxSettingsFile
 {
-    // Every settings file is read the same way: names in any case, comments and trailing commas
-    // allowed, and a field the sandbox does not know refused, so a misspelt setting is reported
-    // rather than silently left at its default.
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
-
     /// <summary>
     /// The file's settings; null when there is no such file or it cannot be used (unreadable, not
     /// JSON, not an object, an unknown field, a wrong type, or a value <paramref name="check"/> refuses).
     /// </summary>
+    /// <param name="shapeJson">The file's reader (<see cref="SandboxSettingsJson"/>).</param>
     /// <param name="check">Answers what is wrong with a parsed file, or null when it is usable.</param>
     /// <param name="defaults">The sandbox and its defaults, for the warning ("the Firebase sandbox's defaults (...)").</param>
-    public static T? Read<T>(string file, Func<T, string?> check, Log? log, string defaults) where T : class
+    public static T? Read<T>(string file, JsonTypeInfo<T> shapeJson, Func<T, string?> check, Log? log, string defaults) where T : class
     {
         if (!File.Exists(file)) return null;
         string? problem;
         T? shape = null;
         try
         {
-            shape = JsonSerializer.Deserialize<T>(File.ReadAllText(file), s_json);
+            shape = JsonSerializer.Deserialize(File.ReadAllText(file), shapeJson);
             problem = shape is null ? "it holds null, not an object" : check(shape);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Beeline.Platform.Core;
 
 namespace Beeline.Platform.Sandboxes.Adjust;
@@ -146,8 +147,12 @@ public sealed class AdjustSandbox : IAdjustSdk
         {
             _records.Add(record);
             _file.Append(record.Revenue is { } r
-                ? new { kind = "adRevenue", source = r.Source, revenue = r.Revenue, currency = r.Currency, network = r.AdRevenueNetwork, unit = r.AdRevenueUnit, placement = r.AdRevenuePlacement, at = record.At }
-                : new { kind = "event", token = record.EventToken, at = record.At });
+                ? new JsonObject
+                {
+                    ["kind"] = "adRevenue", ["source"] = r.Source, ["revenue"] = r.Revenue, ["currency"] = r.Currency,
+                    ["network"] = r.AdRevenueNetwork, ["unit"] = r.AdRevenueUnit, ["placement"] = r.AdRevenuePlacement, ["at"] = record.At,
+                }
+                : new JsonObject { ["kind"] = "event", ["token"] = record.EventToken, ["at"] = record.At });
         }
         Recorded?.Invoke(record);
     }

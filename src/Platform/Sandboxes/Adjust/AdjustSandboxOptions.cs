@@ -46,7 +46,7 @@ public sealed class AdjustSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
+            if (SandboxSettingsFile.Read(file, SandboxSettingsJson.Default.AdjustSandboxOptionsFileShape, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
         }
         if (SandboxCommandLine.Seconds(args, "--adjust-adid-delay") is { } d) o.AdidDelaySeconds = d;
         if (SandboxCommandLine.Flag(args, "--adjust-offline")) o.Offline = true;
@@ -66,7 +66,7 @@ public sealed class AdjustSandboxOptions
     private string DescribeDefaults() => string.Create(CultureInfo.InvariantCulture,
         $"the Adjust sandbox's defaults (device id after {AdidDelaySeconds} s, online)");
 
-    private sealed class FileShape
+    internal sealed class FileShape
     {
         public static string? Check(FileShape f) =>
             f.AdidDelaySeconds is { } d && !SandboxCommandLine.IsSeconds(d) ? $"adidDelaySeconds {d} is not from 0 to {SandboxCommandLine.MaxSeconds}" : null;

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Beeline.Platform.Core;
 
 namespace Beeline.Platform.Sandboxes.Firebase;
@@ -57,13 +58,13 @@ public sealed class AnalyticsSandbox : IFirebaseAnalytics
         var list = parameters?.ToArray() ?? [];
         var problems = AnalyticsLimits.CheckEvent(name, list);
         Warn($"event '{name}'", problems);
-        Add(new AnalyticsRecord(AnalyticsRecordKind.Event, name, list, null, problems, _clock.UtcNow), r => new
+        Add(new AnalyticsRecord(AnalyticsRecordKind.Event, name, list, null, problems, _clock.UtcNow), r => new JsonObject
         {
-            kind = "event",
-            name = r.Name,
-            @params = r.Parameters.ToDictionary(p => p.Name, p => p.Value),
-            problems = r.Problems,
-            at = r.At,
+            ["kind"] = "event",
+            ["name"] = r.Name,
+            ["params"] = Parameters(r.Parameters),
+            ["problems"] = Problems(r.Problems),
+            ["at"] = r.At,
         });
     }
 
@@ -72,13 +73,13 @@ public sealed class AnalyticsSandbox : IFirebaseAnalytics
         name ??= "";
         var problems = AnalyticsLimits.CheckUserProperty(name, value);
         Warn($"user property '{name}'", problems);
-        Add(new AnalyticsRecord(AnalyticsRecordKind.UserProperty, name, [], value, problems, _clock.UtcNow), r => new
+        Add(new AnalyticsRecord(AnalyticsRecordKind.UserProperty, name, [], value, problems, _clock.UtcNow), r => new JsonObject
         {
-            kind = "userProperty",
-            name = r.Name,
-            value = r.Value,
-            problems = r.Problems,
-            at = r.At,
+            ["kind"] = "userProperty",
+            ["name"] = r.Name,
+            ["value"] = r.Value,
+            ["problems"] = Problems(r.Problems),
+            ["at"] = r.At,
         });
     }
 
@@ -86,16 +87,16 @@ public sealed class AnalyticsSandbox : IFirebaseAnalytics
     {
         var problems = AnalyticsLimits.CheckUserId(userId);
         Warn("user id", problems);
-        Add(new AnalyticsRecord(AnalyticsRecordKind.UserId, "", [], userId, problems, _clock.UtcNow), r => new
+        Add(new AnalyticsRecord(AnalyticsRecordKind.UserId, "", [], userId, problems, _clock.UtcNow), r => new JsonObject
         {
-            kind = "userId",
-            value = r.Value,
-            problems = r.Problems,
-            at = r.At,
+            ["kind"] = "userId",
+            ["value"] = r.Value,
+            ["problems"] = Problems(r.Problems),
+            ["at"] = r.At,
         });
     }
 
-    private void Add(AnalyticsRecord record, Func<AnalyticsRecord, object> line)
+    private void Add(AnalyticsRecord record, Func<AnalyticsRecord, JsonObject> line)
     {
         // One lock for the list and the file, so both keep the arrival order.
         lock (_gate)
@@ -116,6 +117,33 @@ public sealed class AnalyticsSandbox : IFirebaseAnalytics
             _file.Append(line(record));
         }
         Recorded?.Invoke(record);
+    }
+
+    // The parameters as one object, each value as its kind (a text, an integer or a double). A
+    // name given twice keeps its first place and its last value, and a double that is not a finite
+    // number, which JSON cannot hold, is written as its name ("NaN", "Infinity", "-Infinity"):
+    // such calls are kept with their problems, so their lines must be written too.
+    private static JsonObject Parameters(IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        var o = new JsonObject();
+        foreach (var p in parameters)
+        {
+            o[p.Name] = p.Kind switch
+            {
+                AnalyticsValueKind.Text => JsonValue.Create(p.Text),
+                AnalyticsValueKind.Integer => JsonValue.Create(p.Integer),
+                _ when double.IsFinite(p.Double) => JsonValue.Create(p.Double),
+                _ => JsonValue.Create(p.Double.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            };
+        }
+        return o;
+    }
+
+    private static JsonArray Problems(IReadOnlyList<string> problems)
+    {
+        var a = new JsonArray();
+        foreach (var p in problems) a.Add(p);
+        return a;
     }
 
     private void Warn(string what, List<string> problems)

@@ -54,7 +54,7 @@ public sealed class FirebaseSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape, file);
+            if (SandboxSettingsFile.Read(file, SandboxSettingsJson.Default.FirebaseSandboxOptionsFileShape, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape, file);
         }
         if (SandboxCommandLine.Choice<DependencyStatus>(args, "--firebase-dependency") is { } dep) o.DependencyStatus = dep;
         if (SandboxCommandLine.Seconds(args, "--firebase-dependency-latency") is { } dl) o.DependencyLatencySeconds = dl;
@@ -77,7 +77,7 @@ public sealed class FirebaseSandboxOptions
     private string DescribeDefaults() => string.Create(CultureInfo.InvariantCulture,
         $"the Firebase sandbox's defaults (dependency check {DependencyStatus} after {DependencyLatencySeconds} s, fetch {Fetch} after {FetchLatencySeconds} s, remote values from {RemoteConfigFileName})");
 
-    private sealed class FileShape
+    internal sealed class FileShape
     {
         // The two choices are read as text and matched to the names, so a number or a
         // combination ("Succeed, Fail") is refused rather than taken as some other value.

@@ -36,7 +36,7 @@ public sealed class ReviewSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
+            if (SandboxSettingsFile.Read(file, SandboxSettingsJson.Default.ReviewSandboxOptionsFileShape, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
         }
         if (SandboxCommandLine.Choice<ReviewRequestMode>(args, "--review-request") is { } request) o.Request = request;
         if (SandboxCommandLine.Choice<ReviewLaunchMode>(args, "--review-launch") is { } launch) o.Launch = launch;
@@ -54,7 +54,7 @@ public sealed class ReviewSandboxOptions
     private string DescribeDefaults() => string.Create(CultureInfo.InvariantCulture,
         $"the review sandbox's defaults (request {Request}, launch {Launch}, after {LatencySeconds} s)");
 
-    private sealed class FileShape
+    internal sealed class FileShape
     {
         public static string? Check(FileShape f) =>
             f.Request is { } r && !SandboxCommandLine.TryName<ReviewRequestMode>(r, out _) ? $"request '{r}' is not one of {SandboxCommandLine.Names<ReviewRequestMode>()}"

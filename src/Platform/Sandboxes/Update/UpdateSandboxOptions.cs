@@ -43,7 +43,7 @@ public sealed class UpdateSandboxOptions
         if (dataFolder is not null)
         {
             var file = Path.Combine(dataFolder, FileName);
-            if (SandboxSettingsFile.Read<FileShape>(file, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
+            if (SandboxSettingsFile.Read(file, SandboxSettingsJson.Default.UpdateSandboxOptionsFileShape, FileShape.Check, log, o.DescribeDefaults()) is { } shape) o.Apply(shape);
         }
         if (SandboxCommandLine.Choice<UpdateInfoMode>(args, "--update-info") is { } info) o.Info = info;
         if (SandboxCommandLine.Choice<UpdateAnswer>(args, "--update-answer") is { } answer) o.Answer = answer;
@@ -62,7 +62,7 @@ public sealed class UpdateSandboxOptions
     private string DescribeDefaults() => string.Create(CultureInfo.InvariantCulture,
         $"the update sandbox's defaults (update {Info} after {LatencySeconds} s, the dialog answers {Answer} without a player)");
 
-    private sealed class FileShape
+    internal sealed class FileShape
     {
         public static string? Check(FileShape f) =>
             f.Info is { } i && !SandboxCommandLine.TryName<UpdateInfoMode>(i, out _) ? $"info '{i}' is not one of {SandboxCommandLine.Names<UpdateInfoMode>()}"

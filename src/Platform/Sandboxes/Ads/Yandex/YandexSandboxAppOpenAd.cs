@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Beeline.Platform.Sandboxes.Ads.Yandex;
 
@@ -38,14 +38,14 @@ public sealed class YandexSandboxAppOpenAd : IYandexAppOpenAd
     public bool IsDestroyed => _life.IsDestroyed;
 
     /// <summary>The raw impression JSON for a revenue, as Yandex writes it.</summary>
-    public static string ImpressionJson(string adUnitId, double revenue) => JsonSerializer.Serialize(new Dictionary<string, object>
+    public static string ImpressionJson(string adUnitId, double revenue) => new JsonObject
     {
         ["currency"] = "USD",
         ["revenue_USD"] = revenue.ToString("0.######", CultureInfo.InvariantCulture),
         ["precision"] = "estimated",
         ["adUnitId"] = adUnitId,
-        ["network"] = new Dictionary<string, string> { ["name"] = "Yandex", ["adapter"] = "Yandex" },
-    });
+        ["network"] = new JsonObject { ["name"] = "Yandex", ["adapter"] = "Yandex" },
+    }.ToJsonString();
 
     public void Show()
     {
