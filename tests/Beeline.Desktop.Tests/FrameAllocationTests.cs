@@ -19,7 +19,13 @@ public sealed class FrameAllocationTests : IDisposable
     private const int WarmUpFrames = 1200;
     private const int WarmUpBatch = 300;
     private const int MaxWarmUpBatches = 40;
-    private const int MeasuredFrames = 600;
+    // Frames counted, in windows: the figure is the window with the fewest bytes, so that a
+    // one-off (the runtime compiling a method again while other tests keep it busy, a list
+    // growing to a new largest frame) does not count, while what is made every frame shows in
+    // every window.
+    private const int Windows = 6;
+    private const int FramesPerWindow = 200;
+    private const int MeasuredFrames = Windows * FramesPerWindow;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("beeline-alloc-").FullName;
 
@@ -61,16 +67,22 @@ public sealed class FrameAllocationTests : IDisposable
             for (var i = 0; i < WarmUpBatch; i++) Frame();
             if (System.Runtime.JitInfo.GetCompiledMethodCount() == compiled) break;
         }
-        step = 0;
-        build = 0;
-        for (var i = 0; i < MeasuredFrames; i++) Frame();
+        long fewestStep = long.MaxValue, fewestBuild = long.MaxValue;
+        for (var w = 0; w < Windows; w++)
+        {
+            step = 0;
+            build = 0;
+            for (var i = 0; i < FramesPerWindow; i++) Frame();
+            fewestStep = Math.Min(fewestStep, step);
+            fewestBuild = Math.Min(fewestBuild, build);
+        }
 
         // What the frame is: bees out, the line drawn, the HUD's texts.
         Assert.NotEmpty(engine.FindAll<Beeline.Game.Bees.RV_BeeMovement>());
         Assert.Contains(builder.List.Commands, c => c.Kind == DrawCommandKind.Text);
         // A few bytes a frame on average leave room for a rare event (a bee's new target); a
         // string, a closure or an enumerator made every frame is well above it.
-        Assert.True(step <= 8L * MeasuredFrames, $"the engine step allocates {step / (double)MeasuredFrames:0.#} bytes a frame");
-        Assert.True(build <= 8L * MeasuredFrames, $"the draw list's build allocates {build / (double)MeasuredFrames:0.#} bytes a frame");
+        Assert.True(fewestStep <= 8L * FramesPerWindow, $"the engine step allocates {fewestStep / (double)FramesPerWindow:0.#} bytes a frame");
+        Assert.True(fewestBuild <= 8L * FramesPerWindow, $"the draw list's build allocates {fewestBuild / (double)FramesPerWindow:0.#} bytes a frame");
     }
 }
