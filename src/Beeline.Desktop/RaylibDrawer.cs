@@ -309,8 +309,11 @@ internal sealed class RaylibDrawer(RaylibFonts fonts) : IDisposable
     {
         var vertices = list.Vertices;
         var colors = list.Colors;
-        foreach (var command in list.Commands)
+        // By index: an enumerator through the list's interface would be a new object every frame.
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
+            var command = commands[c];
             if (command.Kind != DrawCommandKind.Triangles)
             {
                 DrawCommand(command, scale);

@@ -23,6 +23,11 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
     private readonly List<Font> _fonts = [];
     private readonly bool _owned;
 
+    // Raylib takes text as null-terminated UTF-8. Each line is encoded into this one buffer (grown
+    // for a longer line) instead of through the binding's string overloads, so text drawn and
+    // measured every frame makes no new strings or buffers. Main thread only.
+    private byte[] _utf8 = new byte[256];
+
     private RaylibFonts(List<Font> fonts, bool owned)
     {
         _fonts = fonts;
@@ -130,7 +135,10 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.IsEmpty || fontSize <= 0) return 0;
-        return Raylib.MeasureTextEx(_fonts[^1], text.ToString(), fontSize, 0).X;
+        unsafe
+        {
+            fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(_fonts[^1], (sbyte*)utf8, fontSize, 0).X;
+        }
     }
 
     public float LineHeight(float fontSize) => fontSize;
@@ -144,7 +152,20 @@ internal sealed class RaylibFonts : IFontMetrics, IDisposable
             // Whole pixels keep the glyph edges sharp.
             topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         }
-        Raylib.DrawTextPro(font, text, topLeft, Vector2.Zero, rotation, size, 0, color);
+        unsafe
+        {
+            fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextPro(font, (sbyte*)utf8, topLeft, Vector2.Zero, rotation, size, 0, color);
+        }
+    }
+
+    /// <summary>The text in UTF-8 with a closing zero, in the shared buffer (valid until the next call).</summary>
+    private byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        var most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < most) _utf8 = new byte[Math.Max(most, _utf8.Length * 2)];
+        var length = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return _utf8;
     }
 
     public void Dispose()

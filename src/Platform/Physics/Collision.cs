@@ -8,8 +8,10 @@ namespace Beeline.Platform.Physics;
 /// <see cref="Component.OnCollisionBegin"/>). Seen from the receiving side: <see cref="Collider"/>
 /// and <see cref="Rigidbody"/> are the other side's, the "Other..." members the receiver's own.
 /// Values are taken inside the physics step at the moment of first touch; world units, y up.
+/// A value, not an object: bees touch the line several times a frame, and each touch would
+/// otherwise leave garbage behind.
 /// </summary>
-public sealed class Collision
+public readonly struct Collision
 {
     /// <summary>The collider of the other object.</summary>
     public required Collider Collider { get; init; }

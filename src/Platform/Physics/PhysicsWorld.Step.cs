@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
         var wanted = ContactHandlers.For(e.Kind);
         if (!Wants(own, wanted) && (bodyObject is null || !Wants(bodyObject, wanted))) return;
 
-        Collision? collision = null;
+        var collision = default(Collision);
         if (e.Kind == ContactEventKind.CollisionBegin)
         {
             collision = new Collision
@@ -85,8 +85,8 @@ public sealed partial class PhysicsWorld
                 RelativeVelocity = selfIsA ? e.RelativeVelocity : -e.RelativeVelocity,
             };
         }
-        CallHandlers(own, e.Kind, wanted, other, collision);
-        if (bodyObject is not null) CallHandlers(bodyObject, e.Kind, wanted, other, collision);
+        CallHandlers(own, e.Kind, wanted, other, in collision);
+        if (bodyObject is not null) CallHandlers(bodyObject, e.Kind, wanted, other, in collision);
     }
 
     /// <summary>Whether any live component of the object overrides the handler.</summary>
@@ -111,7 +111,7 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private void CallHandlers(GameObject target, ContactEventKind kind, ContactHandlers.Kinds wanted, Collider other, Collision? collision)
+    private void CallHandlers(GameObject target, ContactEventKind kind, ContactHandlers.Kinds wanted, Collider other, in Collision collision)
     {
         if (target.IsDestroyed) return;
         var components = target.ComponentList;
@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case ContactEventKind.CollisionBegin: c.OnCollisionBegin(collision!); break;
+                    case ContactEventKind.CollisionBegin: c.OnCollisionBegin(collision); break;
                     case ContactEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
                     default: c.OnTriggerExit(other); break;
                 }

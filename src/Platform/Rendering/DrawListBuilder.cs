@@ -28,8 +28,11 @@ public sealed class DrawListBuilder
         {
             _world.WorldToScreen = WorldToScreen(camera, engine.Screen);
             _world.PixelsPerUnit = camera.PixelsPerUnit;
-            foreach (var renderer in engine.Rendering.GetDrawOrder())
+            // By index: an enumerator through the interface would be a new object every frame.
+            var order = engine.Rendering.GetDrawOrder();
+            for (var i = 0; i < order.Count; i++)
             {
+                var renderer = order[i];
                 if (!renderer.Visible || !renderer.IsActiveAndEnabled) continue;
                 try
                 {

@@ -80,8 +80,9 @@ public sealed class Shape
                 if (Points.Count == 0) return new Rect(0, 0, 0, 0);
                 var min = Points[0];
                 var max = Points[0];
-                foreach (var p in Points)
+                for (var i = 1; i < Points.Count; i++)
                 {
+                    var p = Points[i];
                     min = Vector2.Min(min, p);
                     max = Vector2.Max(max, p);
                 }

@@ -14,6 +14,7 @@ internal sealed class TriangleMesh
     private readonly List<Color> _colors = [];
     private readonly List<Vector2> _outline = [];
     private readonly List<int> _indices = [];
+    private readonly List<int> _unclipped = [];
     private readonly List<ColoredVertex> _subject = [];
     private readonly List<ColoredVertex> _clipped = [];
     private readonly List<ColoredVertex> _scratch = [];
@@ -47,7 +48,7 @@ internal sealed class TriangleMesh
     public void FillPolygon(List<Vector2> polygon, Color color)
     {
         _indices.Clear();
-        Triangulator.Triangulate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(polygon), _indices);
+        Triangulator.Triangulate(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(polygon), _indices, _unclipped);
         for (var i = 0; i + 2 < _indices.Count; i += 3)
             AddTriangle(polygon[_indices[i]], polygon[_indices[i + 1]], polygon[_indices[i + 2]], color);
     }
@@ -138,7 +139,8 @@ internal sealed class TriangleMesh
     public void AddSprite(Sprite sprite, Matrix3x2 place, float detail)
     {
         var first = _positions.Count;
-        foreach (var shape in sprite.Shapes) AddShape(shape, detail);
+        var shapes = sprite.Shapes;
+        for (var i = 0; i < shapes.Count; i++) AddShape(shapes[i], detail);
         if (place.IsIdentity) return;
         for (var i = first; i < _positions.Count; i++) _positions[i] = Vector2.Transform(_positions[i], place);
     }
@@ -150,8 +152,10 @@ internal sealed class TriangleMesh
         _keptColors.Clear();
         for (var t = 0; t + 2 < _positions.Count; t += 3)
         {
-            foreach (var region in regions)
+            // By index: an enumerator through the interface would be a new object for every triangle.
+            for (var r = 0; r < regions.Count; r++)
             {
+                var region = regions[r];
                 _subject.Clear();
                 for (var k = 0; k < 3; k++) _subject.Add(new ColoredVertex(_positions[t + k], _colors[t + k]));
                 PolygonClipper.Clip(_subject, region, _clipped, _scratch);

@@ -8,8 +8,12 @@ namespace Beeline.Platform.Rendering;
 /// </summary>
 internal static class Triangulator
 {
-    /// <summary>Appends index triples into <paramref name="polygon"/> to <paramref name="triangles"/>.</summary>
-    public static void Triangulate(ReadOnlySpan<Vector2> polygon, List<int> triangles)
+    /// <summary>
+    /// Appends index triples into <paramref name="polygon"/> to <paramref name="triangles"/>.
+    /// <paramref name="scratch"/> holds the corners not yet clipped; a caller that triangulates
+    /// every frame passes its own, so no list is made anew each time.
+    /// </summary>
+    public static void Triangulate(ReadOnlySpan<Vector2> polygon, List<int> triangles, List<int>? scratch = null)
     {
         var n = polygon.Length;
         if (n < 3) return;
@@ -20,7 +24,8 @@ internal static class Triangulator
             return;
         }
 
-        var remaining = new List<int>(n);
+        var remaining = scratch ?? new List<int>(n);
+        remaining.Clear();
         for (var i = 0; i < n; i++) remaining.Add(ccw ? i : n - 1 - i);
 
         var guard = n * n;

@@ -74,14 +74,14 @@ public sealed class Image : Graphic, Beeline.Platform.Tweening.IFillable
             Tessellator.AppendRoundedRect(rect.Center, rect.Size, CornerRadius, 0, pixelsPerUnit, outline);
             mesh.FillPolygon(outline, Core.Color.White);
         }
-        if (ImageFill.BuildRegions(rect, FillMethod, FillOrigin, FillAmount, FillClockwise, context.Regions))
+        if (ImageFill.BuildRegions(rect, FillMethod, FillOrigin, FillAmount, FillClockwise, context.Regions, context.RegionArrays))
         {
             if (context.Regions.Count == 0) return;
             mesh.ClipTo(context.Regions);
         }
         else if (ClipToRect && Sprite is not null)
         {
-            context.Regions.Add([new(rect.X, rect.Y), new(rect.XMax, rect.Y), new(rect.XMax, rect.YMax), new(rect.X, rect.YMax)]);
+            context.Regions.Add(ImageFill.Box(context.RegionArrays, rect.X, rect.Y, rect.Width, rect.Height));
             mesh.ClipTo(context.Regions);
         }
         mesh.EmitTo(context.List, toScreen, color);

@@ -9,11 +9,12 @@ internal static class ImageFill
     /// <summary>
     /// Fills <paramref name="regions"/> with the visible part of <paramref name="rect"/>. Returns
     /// false when the image shows whole (no fill, or an amount of 1); true with no regions when
-    /// nothing shows.
+    /// nothing shows. The regions' corners come from <paramref name="arrays"/> (reset here).
     /// </summary>
-    public static bool BuildRegions(Rect rect, FillMethod method, FillOrigin origin, float amount, bool clockwise, List<Vector2[]> regions)
+    public static bool BuildRegions(Rect rect, FillMethod method, FillOrigin origin, float amount, bool clockwise, List<Vector2[]> regions, RegionArrays arrays)
     {
         regions.Clear();
+        arrays.Reset();
         if (method == FillMethod.None || amount >= 1f) return false;
         if (!(amount > 0f)) return true;
         switch (method)
@@ -22,24 +23,24 @@ internal static class ImageFill
             {
                 var w = rect.Width * amount;
                 var x = origin == FillOrigin.Right ? rect.XMax - w : rect.X;
-                regions.Add(Box(x, rect.Y, w, rect.Height));
+                regions.Add(Box(arrays, x, rect.Y, w, rect.Height));
                 break;
             }
             case FillMethod.Vertical:
             {
                 var h = rect.Height * amount;
                 var y = origin == FillOrigin.Top ? rect.YMax - h : rect.Y;
-                regions.Add(Box(rect.X, y, rect.Width, h));
+                regions.Add(Box(arrays, rect.X, y, rect.Width, h));
                 break;
             }
             case FillMethod.Radial360:
-                AddWedges(rect, origin, amount, clockwise, regions);
+                AddWedges(rect, origin, amount, clockwise, regions, arrays);
                 break;
         }
         return true;
     }
 
-    private static void AddWedges(Rect rect, FillOrigin origin, float amount, bool clockwise, List<Vector2[]> regions)
+    private static void AddWedges(Rect rect, FillOrigin origin, float amount, bool clockwise, List<Vector2[]> regions, RegionArrays arrays)
     {
         var center = rect.Center;
         // Far enough that a wedge of a quarter turn or less covers every point of the rectangle in its angle.
@@ -60,10 +61,11 @@ internal static class ImageFill
             var a1 = start + sweep * (i + 1) / pieces;
             var p0 = center + reach * new Vector2(MathF.Cos(a0), MathF.Sin(a0));
             var p1 = center + reach * new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-            regions.Add(clockwise ? [center, p1, p0] : [center, p0, p1]);
+            regions.Add(clockwise ? arrays.Triangle(center, p1, p0) : arrays.Triangle(center, p0, p1));
         }
     }
 
-    private static Vector2[] Box(float x, float y, float w, float h) =>
-        [new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h)];
+    /// <summary>A rectangle as a region, from the reused corner arrays.</summary>
+    public static Vector2[] Box(RegionArrays arrays, float x, float y, float w, float h) =>
+        arrays.Quad(new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h));
 }

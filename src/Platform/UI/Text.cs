@@ -12,6 +12,15 @@ public sealed class Text : Graphic
 {
     private string _value = "";
 
+    // The lines as last laid out for drawing, and what they were laid out from: a label is drawn
+    // every frame but its text rarely changes, and laying it out again would make new strings
+    // and arrays each time.
+    private readonly List<TextLine> _drawnLines = [];
+    private string? _drawnValue;
+    private float _drawnFontSize;
+    private float? _drawnWrap;
+    private IFontMetrics? _drawnMetrics;
+
     public Text() => RaycastTarget = false;
 
     /// <summary>The text shown; "\n" starts a new line.</summary>
@@ -63,9 +72,7 @@ public sealed class Text : Graphic
     {
         var color = DrawColor;
         if (color.A <= 0 || _value.Length == 0 || FontSize <= 0) return;
-        var lines = context.Lines;
-        lines.Clear();
-        TextLayout.Layout(_value, FontSize, context.Metrics, Wrap ? rect.Width : null, lines);
+        var lines = LaidOutForDrawing(context.Metrics, Wrap ? rect.Width : null);
         var lineBox = context.Metrics.LineHeight(FontSize);
         var step = lineBox * LineSpacing;
         var block = lineBox + (lines.Count - 1) * step;
@@ -92,5 +99,19 @@ public sealed class Text : Graphic
             var topLeft = Vector2.Transform(new Vector2(x, top - i * step), toScreen);
             context.List.AddText(line.Text, topLeft, FontSize * pixelsPerUnit, rotation, color);
         }
+    }
+
+    private List<TextLine> LaidOutForDrawing(IFontMetrics metrics, float? wrap)
+    {
+        if (_drawnValue != _value || _drawnFontSize != FontSize || _drawnWrap != wrap || !ReferenceEquals(_drawnMetrics, metrics))
+        {
+            _drawnLines.Clear();
+            TextLayout.Layout(_value, FontSize, metrics, wrap, _drawnLines);
+            _drawnValue = _value;
+            _drawnFontSize = FontSize;
+            _drawnWrap = wrap;
+            _drawnMetrics = metrics;
+        }
+        return _drawnLines;
     }
 }

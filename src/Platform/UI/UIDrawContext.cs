@@ -14,7 +14,8 @@ internal sealed class UIDrawContext
 
     public List<Vector2[]> Regions { get; } = [];
 
-    public List<Vector2> Points { get; } = [];
+    /// <summary>The corner arrays of <see cref="Regions"/>, reused from image to image.</summary>
+    public RegionArrays RegionArrays { get; } = new();
 
-    public List<TextLine> Lines { get; } = [];
+    public List<Vector2> Points { get; } = [];
 }

@@ -96,7 +96,7 @@ public class ContactDeliveryTests
         Assert.Equal(2, scene.Physics.BodyCount); // the ground, and one body for parent and child
         var a = Assert.Single(parentSide.Begins);
         var b = Assert.Single(childSide.Begins);
-        Assert.Same(a, b);
+        Assert.Equal(a, b); // the same touch: the same colliders, point, normal and velocity
         Assert.Same(child.GetComponent<CircleCollider>(), a.OtherCollider);
         // The child kept its offset: it rests at x = 1, the parent 0.25 above the ground.
         Assert.InRange(child.Transform.Position.X, 0.95f, 1.05f);

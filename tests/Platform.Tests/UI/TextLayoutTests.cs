@@ -49,6 +49,44 @@ public class TextLayoutTests
         _ = label;
     }
 
+    /// <summary>Every character is as wide as the font size.</summary>
+    private sealed class WideMetrics : IFontMetrics
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize;
+
+        public float LineHeight(float fontSize) => fontSize;
+    }
+
+    public static TheoryData<string, Action<Engine, RectTransform, Text>, string[]> ChangesAfterDrawing => new()
+    {
+        { "nothing", (_, _, _) => { }, ["one two", "three"] },
+        { "the text", (_, _, t) => t.Value = "one\ntwo three", ["one", "two three"] },
+        { "the font size", (_, _, t) => t.FontSize = 20, ["one two three"] },
+        { "the wrap width", (_, r, _) => r.SizeDelta = new Vector2(100, 200), ["one", "two", "three"] },
+        { "the wrapping", (_, _, t) => t.Wrap = false, ["one two three"] },
+        { "the font", (e, _, _) => e.UI.FontMetrics = new WideMetrics(), ["one", "two", "three"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAfterDrawing))]
+    public void A_drawn_label_is_laid_out_again_when_what_its_lines_depend_on_changes(string change, Action<Engine, RectTransform, Text> apply, string[] expected)
+    {
+        var ui = new UITestScene();
+        ui.Engine.UI.FontMetrics = new MonoMetrics();
+        var element = UIBuilder.CreateElement(ui.Canvas.GameObject, "label", new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200));
+        var label = element.AddText("one two three", 40, Color.Black);
+        label.Wrap = true;
+        var builder = new DrawListBuilder();
+        Assert.Equal(["one two", "three"], Lines(builder.Build(ui.Engine)));
+
+        apply(ui.Engine, element, label);
+
+        Assert.True(expected.SequenceEqual(Lines(builder.Build(ui.Engine))), $"after a change of {change}: {string.Join(" | ", Lines(builder.Build(ui.Engine)))}");
+    }
+
+    private static string[] Lines(DrawList list) =>
+        list.Commands.Where(c => c.Kind == DrawCommandKind.Text).Select(c => c.Text!).ToArray();
+
     [Fact]
     public void Font_size_follows_the_canvas_scale_and_the_element_scale()
     {
