@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Publishes the game's executable as native code (ahead-of-time compiled: no runtime start-up, no
-# compiling while it runs), for fast headless scenario runs:
+# compiling while it runs); ./run.sh plays it, and it makes headless scenario runs fast:
 #   scripts/publish-native.sh [DIR]     (default: out/native in the repository)
 # then DIR/Beeline.Desktop --headless --script FILE --trace FILE, as docs/scenarios.md describes.
 # Needs clang and lld (scripts/system-packages.sh installs them). With --check, it also plays a
@@ -13,7 +13,11 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 check=0
 if [[ ${1:-} == --check ]]; then check=1; shift; fi
 out="${1:-$root/out/native}"
-dotnet publish "$root/src/Beeline.Desktop/Beeline.Desktop.csproj" -c Release -p:PublishAot=true -o "$out" -nologo -v quiet
+# Compiled for this machine's processor (its vector instructions), since it is built where it runs:
+# that takes about a third off the main thread's work per frame. The executable is not for other
+# machines; BEELINE_NATIVE_ISA=x86-64-v2 (or another instruction set) builds a portable one.
+dotnet publish "$root/src/Beeline.Desktop/Beeline.Desktop.csproj" -c Release -p:PublishAot=true \
+  -p:IlcInstructionSet="${BEELINE_NATIVE_ISA:-native}" -o "$out" -nologo -v quiet
 echo "native executable: $out/Beeline.Desktop"
 [[ $check == 1 ]] || exit 0
 
