@@ -21,20 +21,9 @@ dotnet publish "$root/src/Beeline.Desktop/Beeline.Desktop.csproj" -c Release -p:
 echo "native executable: $out/Beeline.Desktop"
 [[ $check == 1 ]] || exit 0
 
-managed="$root/src/Beeline.Desktop/bin/Release/net10.0/Beeline.Desktop.dll"
-[[ -f $managed ]] || dotnet build "$root/src/Beeline.Desktop/Beeline.Desktop.csproj" -c Release -nologo -v quiet
+"$root/scripts/same-trace.sh" "$out/Beeline.Desktop" "publish-native: the native build"
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
-script="$root/tools/FrameCost/level10.json"
-"$out/Beeline.Desktop" --headless --data-dir "$scratch/native" --script "$script" --trace "$scratch/native.json"
-dotnet "$managed" --headless --data-dir "$scratch/managed" --script "$script" --trace "$scratch/managed.json"
-if ! cmp -s "$scratch/native.json" "$scratch/managed.json"; then
-  echo "publish-native: the native build's trace differs from the managed build's:" >&2
-  diff "$scratch/managed.json" "$scratch/native.json" | head -40 >&2
-  exit 1
-fi
-grep -q '"decided": "win"' "$scratch/native.json" || { echo "publish-native: the native build did not win the scenario" >&2; exit 1; }
-echo "publish-native: the native build plays the scenario as the managed build does"
 
 # The window: what only the native build lacks (code made at run time, such as serialising by
 # reflection) shows up in its log, not in the headless scenario.
