@@ -74,9 +74,15 @@ public sealed partial class AdsSandbox
         }
     }
 
-    internal BannerSlot[] BannersToDraw()
+    /// <summary>Fills <paramref name="into"/> with the banners and MRECs shown now (it is cleared first), so a frame allocates nothing.</summary>
+    internal void BannersToDraw(List<BannerSlot> into)
     {
-        lock (_gate) return _banners.Where(b => b.Displayed).ToArray();
+        into.Clear();
+        lock (_gate)
+        {
+            foreach (var b in _banners)
+                if (b.Displayed) into.Add(b);
+        }
     }
 
     /// <summary>

@@ -29,6 +29,9 @@ public sealed class AdsSandboxOverlay : Component
 
     private readonly AdsSandbox _sandbox;
     private readonly Dictionary<BannerSlot, RectTransform> _bannerViews = [];
+    // Reused every frame: the banners shown now, and the views of those no longer shown.
+    private readonly List<BannerSlot> _shownBanners = [];
+    private readonly List<BannerSlot> _goneBanners = [];
     private Canvas? _bannerCanvas;
     private Canvas? _fullScreenCanvas;
     private FullScreenShow? _shown;
@@ -101,14 +104,17 @@ public sealed class AdsSandboxOverlay : Component
 
     private void SyncBanners()
     {
-        var shown = _sandbox.BannersToDraw();
-        foreach (var slot in _bannerViews.Keys.ToArray())
+        var shown = _shownBanners;
+        _sandbox.BannersToDraw(shown);
+        _goneBanners.Clear();
+        foreach (var slot in _bannerViews.Keys)
+            if (!shown.Contains(slot)) _goneBanners.Add(slot);
+        foreach (var slot in _goneBanners)
         {
-            if (Array.IndexOf(shown, slot) >= 0) continue;
             Engine.DestroyImmediate(_bannerViews[slot].GameObject);
             _bannerViews.Remove(slot);
         }
-        if (shown.Length == 0) return;
+        if (shown.Count == 0) return;
         if (_bannerCanvas is null)
         {
             _bannerCanvas = UIBuilder.CreateCanvas(Engine, "AdsSandbox banners", BannerSortingOrder);
